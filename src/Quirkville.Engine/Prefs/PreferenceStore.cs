@@ -1,0 +1,5 @@
+namespace Quirkville.Engine.Prefs;
+
+public sealed class PreferenceStore
+{
+}

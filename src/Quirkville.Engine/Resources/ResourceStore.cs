@@ -1,0 +1,5 @@
+namespace Quirkville.Engine.Resources;
+
+public sealed class ResourceStore
+{
+}
