@@ -1,0 +1,31 @@
+using System.Numerics;
+using Quirkville.Engine.Core;
+
+namespace Quirkville.Engine.Input;
+
+/// <summary>What a pointer event carries; positions are screen pixels, origin bottom-left.</summary>
+public sealed class PointerEventData
+{
+    public int PointerId { get; init; }
+    public Vector2 Position { get; set; }
+    public Vector2 PressPosition { get; set; }
+    public Vector2 Delta { get; set; }
+    public SceneObject? PressTarget { get; set; }
+    public SceneObject? DragTarget { get; set; }
+    public bool Dragging { get; set; }
+}
+
+// A component receives a pointer event when it implements the matching interface and sits on the
+// top-most raycast target or its nearest ancestor that handles that event.
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+
+/// <summary>Finds what lies under a screen point, top-most first. The UI provides one.</summary>
+public interface IRaycaster
+{
+    void Raycast(Vector2 screenPosition, List<SceneObject> hits);
+}
