@@ -67,11 +67,17 @@ internal sealed class Lifecycle
         c.EnabledCalled = true;
         c.OnEnable();
         if (c.IsDestroyed || !c.EnabledCalled) return;
+        if (c.Started) Schedule(c);
+        else _startQueue.Enqueue(c);
+    }
+
+    // Per-frame steps are scheduled only once Start has run, so no step ever precedes it.
+    void Schedule(Component c)
+    {
         var o = Overrides.GetOrAdd(c.GetType(), Inspect);
         if (o.update) Updates.Add(c);
         if (o.fixedUpdate) FixedUpdates.Add(c);
         if (o.late) LateUpdates.Add(c);
-        if (!c.Started) _startQueue.Enqueue(c);
     }
 
     void Deactivate(Component c)
@@ -103,6 +109,7 @@ internal sealed class Lifecycle
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Guard(c, "Start", c.Start);
+            if (c.IsActiveAndEnabled) Schedule(c);
         }
     }
 
