@@ -6,7 +6,8 @@ namespace Quirkville.Engine.UI;
 /// <summary>
 /// An on/off control; a click flips it. In a <see cref="ToggleGroup"/> at most one is on, and a
 /// click cannot turn off the one that is on unless the group allows switching off. Setting
-/// <see cref="isOn"/> from code always works and notifies like a click.
+/// <see cref="isOn"/> from code always works and notifies like a click; a toggle that is not
+/// enabled yet settles its group when it becomes enabled.
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
@@ -66,7 +67,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (_isOn == value) return;
         _isOn = value;
-        if (value) _group?.TurnOthersOff(this, notify);
+        if (value && EnabledCalled) _group?.TurnOthersOff(this, notify);
         ShowGraphic();
         if (!notify) return;
         onValueChanged.Invoke();

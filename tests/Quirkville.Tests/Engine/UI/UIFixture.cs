@@ -40,6 +40,9 @@ sealed class UIFixture
     }
 
     public Image Image(string name, Component parent, float x = 0, float y = 0, float w = 100, float h = 100)
+        => Image(name, parent.SceneObject, x, y, w, h);
+
+    public Image Image(string name, SceneObject parent, float x = 0, float y = 0, float w = 100, float h = 100)
         => Rect(name, parent, x, y, w, h).AddComponent<Image>();
 
     /// <summary>The screen pixel over a point given in canvas units from the main canvas's centre.</summary>
