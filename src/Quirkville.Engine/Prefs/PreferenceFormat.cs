@@ -8,7 +8,8 @@ namespace Quirkville.Engine.Prefs;
 /// The prefs file: <c>{"version":1,"ints":{...},"floats":{...},"strings":{...}}</c>. Each value
 /// sits in the section of its type so a reload gives back the same type. Floats are written in
 /// round-trip form; NaN and the infinities, which JSON numbers cannot hold, are written as the
-/// strings "NaN", "Infinity" and "-Infinity".
+/// strings "NaN", "Infinity" and "-Infinity". A text holding half a surrogate pair, which UTF-8
+/// cannot encode, comes back with U+FFFD in its place.
 /// </summary>
 internal static class PreferenceFormat
 {

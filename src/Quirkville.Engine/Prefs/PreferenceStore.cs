@@ -42,7 +42,7 @@ public sealed class PreferenceStore
     /// <summary>Raised after a key is set, with its new value, or removed, with null.</summary>
     public event Action<string, object?>? Changed;
 
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    public IReadOnlyCollection<string> Keys => _values.Keys.ToArray();
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
