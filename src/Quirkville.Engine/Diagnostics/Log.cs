@@ -49,6 +49,12 @@ public sealed class Log
             if (_recent.Count > 4000) _recent.RemoveRange(0, 2000);
             sinks = _sinks.ToArray();
         }
-        foreach (var s in sinks) s(level, message);
+        foreach (var s in sinks)
+        {
+            // A sink that fails (a full disk, a closed console) must not take the game down with it,
+            // nor keep the line from the other sinks; it has nowhere left to report to.
+            try { s(level, message); }
+            catch (Exception) { }
+        }
     }
 }

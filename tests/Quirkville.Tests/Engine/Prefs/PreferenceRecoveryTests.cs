@@ -1,0 +1,126 @@
+using System.Text;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Prefs;
+
+namespace Quirkville.Tests.Engine.Prefs;
+
+/// <summary>What happens when the prefs file on disk is broken: nothing is read from it, nothing in it is lost.</summary>
+public class PreferenceRecoveryTests
+{
+    /// <summary>Two saves, so the backup holds level 1 and the current file level 2.</summary>
+    static void SaveTwoStates(TempDataDir dir)
+    {
+        var prefs = PreferenceStore.Open(dir.Path, new Log());
+        prefs.SetInt("level", 1);
+        prefs.SetString("name", "Zoë");
+        prefs.SetInt("level", 2);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\":{\"level\":9}}")]
+    [InlineData("{\"version\":2,\"ints\":{\"level\":9}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"level\":\"9\"}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"level\":9.5}}")]
+    [InlineData("{\"version\":1,\"ints\":[9]}")]
+    [InlineData("{\"version\":1,\"floats\":{\"f\":1e99}}")]
+    [InlineData("{\"version\":1,\"floats\":{\"f\":\"fast\"}}")]
+    [InlineData("{\"version\":1,\"strings\":{\"s\":null}}")]
+    public void A_broken_file_is_kept_aside_and_the_last_good_copy_is_used(string broken)
+    {
+        using var dir = new TempDataDir();
+        SaveTwoStates(dir);
+        File.WriteAllText(dir.Current, broken);
+
+        var log = new Log();
+        var prefs = PreferenceStore.Open(dir.Path, log);
+
+        Assert.Equal(1, prefs.GetInt("level"));
+        Assert.Equal("Zoë", prefs.GetString("name"));
+        var aside = Assert.Single(dir.CorruptCopies());
+        Assert.Equal(broken, File.ReadAllText(aside));
+        Assert.False(File.Exists(dir.Current));
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message.Contains(Path.GetFileName(aside)));
+
+        // The next change must not replace the good copy with nothing.
+        prefs.SetInt("level", 3);
+        Assert.Equal(3, PreferenceStore.Open(dir.Path, new Log()).GetInt("level"));
+        File.Delete(dir.Current);
+        Assert.Equal(1, PreferenceStore.Open(dir.Path, new Log()).GetInt("level"));
+    }
+
+    [Fact]
+    public void Truncated_file_and_broken_backup_start_from_defaults_keeping_both()
+    {
+        using var dir = new TempDataDir();
+        SaveTwoStates(dir);
+        var current = File.ReadAllBytes(dir.Current);
+        File.WriteAllBytes(dir.Current, current[..(current.Length / 2)]);
+        File.WriteAllText(dir.Backup, "{\"version\":1,\"ints\":{\"lev");
+
+        var log = new Log();
+        var prefs = PreferenceStore.Open(dir.Path, log);
+
+        Assert.Empty(prefs.Keys);
+        Assert.Equal(current[..(current.Length / 2)], File.ReadAllBytes(Assert.Single(dir.CorruptCopies())));
+        Assert.Equal("{\"version\":1,\"ints\":{\"lev", File.ReadAllText(Assert.Single(dir.CorruptCopies("prefs.json.bak"))));
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message.Contains("defaults"));
+
+        prefs.SetInt("level", 1);
+        Assert.Equal(1, PreferenceStore.Open(dir.Path, new Log()).GetInt("level"));
+    }
+
+    [Fact]
+    public void Every_cut_of_a_file_reads_as_the_last_good_copy_never_as_part_of_the_new_one()
+    {
+        using var dir = new TempDataDir();
+        var prefs = PreferenceStore.Open(dir.Path, new Log());
+        prefs.SetInt("old", 1);
+        prefs.SetInt("level", 5);
+        prefs.SetFloat("volume", 0.25f);
+        prefs.SetString("name", "Ünïcödé 😀");
+        var backup = File.ReadAllBytes(dir.Backup);
+        var full = File.ReadAllBytes(dir.Current);
+
+        for (int length = 0; length < full.Length; length++)
+        {
+            File.WriteAllBytes(dir.Current, full[..length]);
+            File.WriteAllBytes(dir.Backup, backup);
+            var reopened = PreferenceStore.Open(dir.Path, new Log());
+
+            var read = string.Join(", ", reopened.Keys.Order(StringComparer.Ordinal));
+            Assert.True(read == "level, old, volume", $"cut at {length} of {full.Length}: read {read}");
+            Assert.Equal((1, 5, 0.25f), (reopened.GetInt("old"), reopened.GetInt("level"), reopened.GetFloat("volume")));
+            foreach (var aside in dir.CorruptCopies()) File.Delete(aside);
+        }
+    }
+
+    [Fact]
+    public void Each_broken_file_gets_its_own_name()
+    {
+        using var dir = new TempDataDir();
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(dir.Current, "broken " + i);
+            PreferenceStore.Open(dir.Path, new Log());
+        }
+        var contents = dir.CorruptCopies().Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "broken 0", "broken 1", "broken 2" }, contents);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
+    {
+        using var dir = new TempDataDir();
+        SaveTwoStates(dir);
+        File.WriteAllText(dir.Current + ".tmp", "{\"version\":1,\"ints\":{\"level\":");
+
+        var prefs = PreferenceStore.Open(dir.Path, new Log());
+        Assert.Equal(2, prefs.GetInt("level"));
+        prefs.SetInt("level", 3);
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.FileNames());
+        Assert.Contains("3", Encoding.UTF8.GetString(File.ReadAllBytes(dir.Current)));
+    }
+}
