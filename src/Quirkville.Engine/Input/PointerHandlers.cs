@@ -13,6 +13,12 @@ public sealed class PointerEventData
     public SceneObject? PressTarget { get; set; }
     public SceneObject? DragTarget { get; set; }
     public bool Dragging { get; set; }
+
+    /// <summary>The top-most object under the pointer when it was pressed.</summary>
+    public SceneObject? PressHit { get; set; }
+
+    /// <summary>The top-most object under the pointer at this event (refreshed while dragging and on release).</summary>
+    public SceneObject? CurrentHit { get; set; }
 }
 
 // A component receives a pointer event when it implements the matching interface and sits on the
@@ -23,6 +29,15 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+
+/// <summary>
+/// A handler component that takes only some kinds of pointer events (say, only the ones it has
+/// bindings for); for the others the search goes on to its ancestors.
+/// </summary>
+public interface ISelectivePointerHandler
+{
+    bool HandlesPointerEvent(Type handlerKind);
+}
 
 /// <summary>Finds what lies under a screen point, top-most first. The UI provides one.</summary>
 public interface IRaycaster
