@@ -37,6 +37,7 @@ public static class Program
             {
                 if (options.TraceToStdout) runtime.Trace.AddSink(Console.Out);
                 else runtime.Trace.AddSink(traceFile = OpenTrace(trace));
+                runtime.Log.AddTraceSink(runtime.Trace);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

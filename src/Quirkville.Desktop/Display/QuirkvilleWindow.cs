@@ -35,6 +35,7 @@ public sealed class QuirkvilleWindow : Game
     readonly IRawInputSink _input;
     readonly string _settingsPath;
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly bool _timedRun;
     DrawListRenderer? _renderer;
     SdlEventWatch? _watch;
     ScreenLayout _layout;
@@ -53,21 +54,25 @@ public sealed class QuirkvilleWindow : Game
         _assets = assets;
         _input = new RawInputFanOut(_shortcuts, gameInput);
         _settingsPath = Path.Combine(options.DataFolder, WindowSettings.FileName);
-        _windowed = options.Size is { } size ? new WindowSettings(size.Width, size.Height) : WindowSettings.Load(_settingsPath, runtime.Log);
+        // A counted run (a screenshot, a smoke test) must look the same on every machine, so it
+        // neither reads nor writes the remembered size.
+        _timedRun = options.FramesToRun is not null;
+        _windowed = options.Size is { } size ? new WindowSettings(size.Width, size.Height)
+            : _timedRun ? WindowSettings.Default
+            : WindowSettings.Load(_settingsPath, runtime.Log);
 
-        bool timedRun = options.FramesToRun is not null;
         _graphics = new GraphicsDeviceManager(this)
         {
             // Multisampling makes start-up fail on software GL; shapes carry their own edge smoothing.
             PreferMultiSampling = false,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = !timedRun,
+            SynchronizeWithVerticalRetrace = !_timedRun,
             PreferredBackBufferWidth = _windowed.Width,
             PreferredBackBufferHeight = _windowed.Height,
             IsFullScreen = false,
         };
         // A counted run takes exactly one update per drawn frame, as fast as it can.
-        IsFixedTimeStep = !timedRun;
+        IsFixedTimeStep = !_timedRun;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameTime);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -96,7 +101,7 @@ public sealed class QuirkvilleWindow : Game
             ToggleFullScreen();
             RefreshLayout();
         }
-        _audio?.Update(FrameTime);
+        if (_runtime.Time.Frame % 500 == 0)        _audio?.Update(FrameTime);
         _runtime.Step(FrameTime);
         base.Update(gameTime);
     }
@@ -190,7 +195,7 @@ public sealed class QuirkvilleWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_resizedByUser) _windowed.Save(_settingsPath, _runtime.Log);
+        if (_resizedByUser && !_timedRun) _windowed.Save(_settingsPath, _runtime.Log);
         StopWatching();
         base.OnExiting(sender, args);
     }
@@ -208,6 +213,8 @@ public sealed class QuirkvilleWindow : Game
             StopWatching();
             _renderer?.Dispose();
             _renderer = null;
+            // Sounds must be released while the device they play on still exists.
+            _audio?.Dispose();
         }
         base.Dispose(disposing);
     }
