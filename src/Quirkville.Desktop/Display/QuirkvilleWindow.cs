@@ -101,7 +101,7 @@ public sealed class QuirkvilleWindow : Game
             ToggleFullScreen();
             RefreshLayout();
         }
-        if (_runtime.Time.Frame % 500 == 0)        _audio?.Update(FrameTime);
+        _audio?.Update(FrameTime);
         _runtime.Step(FrameTime);
         base.Update(gameTime);
     }

@@ -37,6 +37,13 @@ static unsafe class SdlLibrary
         yield return FileName;
     }
 
+    static string VideoDriver(IntPtr handle)
+    {
+        if (!NativeLibrary.TryGetExport(handle, "SDL_GetCurrentVideoDriver", out var export)) return "unknown";
+        var name = ((delegate* unmanaged[Cdecl]<IntPtr>)export)();
+        return Marshal.PtrToStringUTF8(name) ?? "none";
+    }
+
     /// <summary>The handle of the initialised SDL, or zero (logged) when none of the candidates is live.</summary>
     public static IntPtr OpenInitialised(Log log)
     {
@@ -48,7 +55,7 @@ static unsafe class SdlLibrary
             var flags = ((delegate* unmanaged[Cdecl]<uint, uint>)wasInit)(InitVideo);
             if ((flags & InitVideo) != 0)
             {
-                log.Info($"input: SDL event watch on {candidate}");
+                log.Info($"input: SDL event watch on {candidate} (video driver {VideoDriver(handle)})");
                 return handle;
             }
             log.Warning($"input: {candidate} is loaded but not initialised; trying the next copy");
