@@ -1,0 +1,221 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quirkville.Desktop.Audio;
+using Quirkville.Desktop.Hosting;
+using Quirkville.Desktop.Input;
+using Quirkville.Desktop.Rendering;
+using Runtime = Quirkville.Engine.Core.Runtime;
+using Quirkville.Engine.Rendering;
+
+namespace Quirkville.Desktop.Display;
+
+public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder)
+{
+    /// <summary>A screenshot alone means one frame.</summary>
+    public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : 1);
+}
+
+/// <summary>
+/// The game's window. Each update feeds the captured input and steps the runtime by one fixed
+/// frame of 1/60 s; each draw asks for the frame's draw list and renders it letterboxed.
+/// F11 and Alt+Enter toggle full screen; the windowed size is remembered in the data folder.
+/// </summary>
+public sealed class QuirkvilleWindow : Game
+{
+    public const float FrameTime = 1f / 60f;
+
+    readonly Runtime _runtime;
+    readonly WindowOptions _options;
+    readonly Func<Runtime, IReadOnlyList<DrawItem>> _buildDrawList;
+    readonly MonoGameAudioOutput? _audio;
+    readonly AssetLocator _assets;
+    readonly GraphicsDeviceManager _graphics;
+    readonly RawInputPump _pump = new();
+    readonly HostShortcuts _shortcuts = new();
+    readonly IRawInputSink _input;
+    readonly string _settingsPath;
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly bool _timedRun;
+    DrawListRenderer? _renderer;
+    SdlEventWatch? _watch;
+    ScreenLayout _layout;
+    WindowSettings _windowed;
+    bool _resizedByUser;
+    bool _applyingSize;
+    long _framesDrawn;
+
+    public QuirkvilleWindow(Runtime runtime, WindowOptions options, Func<Runtime, IReadOnlyList<DrawItem>> buildDrawList,
+        IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets)
+    {
+        _runtime = runtime;
+        _options = options;
+        _buildDrawList = buildDrawList;
+        _audio = audio;
+        _assets = assets;
+        _input = new RawInputFanOut(_shortcuts, gameInput);
+        _settingsPath = Path.Combine(options.DataFolder, WindowSettings.FileName);
+        // A counted run (a screenshot, a smoke test) must look the same on every machine, so it
+        // neither reads nor writes the remembered size.
+        _timedRun = options.FramesToRun is not null;
+        _windowed = options.Size is { } size ? new WindowSettings(size.Width, size.Height)
+            : _timedRun ? WindowSettings.Default
+            : WindowSettings.Load(_settingsPath, runtime.Log);
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            // Multisampling makes start-up fail on software GL; shapes carry their own edge smoothing.
+            PreferMultiSampling = false,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = !_timedRun,
+            PreferredBackBufferWidth = _windowed.Width,
+            PreferredBackBufferHeight = _windowed.Height,
+            IsFullScreen = false,
+        };
+        // A counted run takes exactly one update per drawn frame, as fast as it can.
+        IsFixedTimeStep = !_timedRun;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameTime);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Quirkville";
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (_options.FullScreen) ToggleFullScreen();
+        _watch = SdlEventWatch.TryStart(_pump, _runtime.Log);
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        RefreshLayout();
+    }
+
+    protected override void LoadContent() => _renderer = new DrawListRenderer(GraphicsDevice, _assets, _runtime.Log);
+
+    protected override void Update(GameTime gameTime)
+    {
+        RefreshLayout();
+        _pump.Drain(_layout, _input);
+        if (_shortcuts.TakeFullScreenToggle())
+        {
+            ToggleFullScreen();
+            RefreshLayout();
+        }
+        _audio?.Update(FrameTime);
+        _runtime.Step(FrameTime);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer is not null) _renderer.Draw(BuildDrawList(), _runtime.Camera, _layout);
+        _framesDrawn++;
+        if (_options.FramesToRun is { } frames && _framesDrawn >= frames)
+        {
+            if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    IReadOnlyList<DrawItem> BuildDrawList()
+    {
+        try
+        {
+            return _buildDrawList(_runtime);
+        }
+        catch (Exception e)
+        {
+            if (_reported.Add(e.GetType().FullName + e.Message)) _runtime.Log.Error($"building the frame's draw list failed: {e}");
+            return Array.Empty<DrawItem>();
+        }
+    }
+
+    void SaveScreenshot(string path)
+    {
+        try
+        {
+            BackBufferScreenshot.Save(GraphicsDevice, path);
+            _runtime.Log.Info($"screenshot saved to {Path.GetFullPath(path)} after {_framesDrawn} frame(s)");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"quirkville: cannot save screenshot {path}: {e.Message}");
+            ExitCode = ExitCodes.BadArguments;
+        }
+    }
+
+    /// <summary>Keeps the virtual screen the size of the letterboxed viewport of the current back buffer.</summary>
+    void RefreshLayout()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _layout = ScreenLayout.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _runtime.Screen.Resize(_layout.ScreenWidth, _layout.ScreenHeight);
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applyingSize || _graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _windowed = new WindowSettings(bounds.Width, bounds.Height);
+        _resizedByUser = true;
+        ApplySize(bounds.Width, bounds.Height, fullScreen: false);
+    }
+
+    void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            ApplySize(_windowed.Width, _windowed.Height, fullScreen: false);
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            ApplySize(mode.Width, mode.Height, fullScreen: true);
+        }
+        _runtime.Log.Info(_graphics.IsFullScreen ? "window: full screen" : $"window: {_windowed.Width}x{_windowed.Height}");
+    }
+
+    void ApplySize(int width, int height, bool fullScreen)
+    {
+        _applyingSize = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+            _graphics.IsFullScreen = fullScreen;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _applyingSize = false;
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_resizedByUser && !_timedRun) _windowed.Save(_settingsPath, _runtime.Log);
+        StopWatching();
+        base.OnExiting(sender, args);
+    }
+
+    void StopWatching()
+    {
+        _watch?.Dispose();
+        _watch = null;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            StopWatching();
+            _renderer?.Dispose();
+            _renderer = null;
+            // Sounds must be released while the device they play on still exists.
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Quirkville.Desktop.Hosting;
+
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>Either the parsed options or the one-line reason they were refused.</summary>
+public readonly record struct CommandLineResult(CommandLine? Options, string? Error)
+{
+    public bool Ok => Options is not null;
+}
+
+/// <summary>The program's options. Parsing is pure: files named here are checked by the caller.</summary>
+public sealed record CommandLine
+{
+    public const int MaxWindowSide = 16384;
+
+    public bool Help { get; init; }
+    public int? Level { get; init; }
+    public string? DataDir { get; init; }
+    public WindowSize? Window { get; init; }
+    public bool Mute { get; init; }
+    public bool FullScreen { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Frames { get; init; }
+    public string? Scenario { get; init; }
+
+    /// <summary>A file path, or "-" for standard output.</summary>
+    public string? Trace { get; init; }
+    public bool Headless { get; init; }
+
+    public bool TraceToStdout => Trace == "-";
+
+    public const string Usage =
+        """
+        Usage: quirkville [options]
+          --help              show this help and exit
+          --level N           open level N
+          --data-dir DIR      keep saved data in DIR (default $XDG_DATA_HOME/quirkville)
+          --window WxH        window size in pixels, e.g. 540x960
+          --mute              start with sound off
+          --fullscreen        start in full screen
+          --seed N            seed every random choice
+          --screenshot FILE   save a PNG of the window after --frames frames, then exit
+          --frames N          run N frames, then exit
+          --scenario FILE     play the scripted scenario in FILE
+          --trace FILE        write the JSON-lines trace to FILE ("-" for standard output)
+          --headless          run without a window (needs --scenario)
+        Exit codes: 0 success, 1 scenario failed, 2 bad arguments or unreadable file.
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = SplitInline(args[i]);
+            bool flag = IsFlag(name), valued = TakesValue(name);
+            if (!flag && !valued)
+                return Fail(LooksLikeOption(args[i]) ? $"unknown option {name}" : $"unexpected argument '{args[i]}'");
+            if (!seen.Add(name)) return Fail($"{name} given more than once");
+
+            if (flag)
+            {
+                if (inlineValue is not null) return Fail($"{name} takes no value");
+                options = name switch
+                {
+                    "--mute" => options with { Mute = true },
+                    "--fullscreen" => options with { FullScreen = true },
+                    "--headless" => options with { Headless = true },
+                    _ => options with { Help = true },
+                };
+                continue;
+            }
+
+            var value = inlineValue;
+            // "-" is a value (standard output) for --trace; a negative number is a value for --seed.
+            if (value is null && i + 1 < args.Count && (!LooksLikeOption(args[i + 1]) || (name == "--trace" && args[i + 1] == "-")))
+                value = args[++i];
+            if (value is null) return Fail($"{name} needs a value");
+
+            string? error = null;
+            switch (name)
+            {
+                case "--level": error = ParseInt(name, value, 1, out var level); options = options with { Level = level }; break;
+                case "--seed": error = ParseInt(name, value, int.MinValue, out var seed); options = options with { Seed = seed }; break;
+                case "--frames": error = ParseInt(name, value, 1, out var frames); options = options with { Frames = frames }; break;
+                case "--window": error = ParseWindowSize(value, out var size); options = options with { Window = size }; break;
+                case "--data-dir": options = options with { DataDir = value }; break;
+                case "--screenshot": options = options with { Screenshot = value }; break;
+                case "--scenario": options = options with { Scenario = value }; break;
+                case "--trace": options = options with { Trace = value }; break;
+            }
+            if (error is not null) return Fail(error);
+        }
+        return Check(options);
+    }
+
+    static CommandLineResult Check(CommandLine o)
+    {
+        if (o.Help) return new CommandLineResult(o, null);
+        if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
+        if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Headless && o.FullScreen) return Fail("--fullscreen needs a window; it cannot be combined with --headless");
+        foreach (var (name, value) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--scenario", o.Scenario), ("--trace", o.Trace) })
+            if (value is not null && value.Trim().Length == 0) return Fail($"{name} needs a non-empty value");
+        return new CommandLineResult(o, null);
+    }
+
+    static (string name, string? inlineValue) SplitInline(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal)) return (arg, null);
+        int eq = arg.IndexOf('=');
+        return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
+    }
+
+    static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
+
+    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless";
+
+    static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
+        or "--screenshot" or "--scenario" or "--trace";
+
+    static string? ParseInt(string name, string text, int min, out int value)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            return $"{name} needs a whole number, not '{text}'";
+        return value < min ? $"{name} must be at least {min}, not {value}" : null;
+    }
+
+    static string? ParseWindowSize(string text, out WindowSize size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return $"--window needs WIDTHxHEIGHT in pixels, e.g. 540x960, not '{text}'";
+        if (w < 1 || h < 1 || w > MaxWindowSide || h > MaxWindowSide)
+            return $"--window sides must be between 1 and {MaxWindowSide} pixels, not {text}";
+        size = new WindowSize(w, h);
+        return null;
+    }
+
+    static CommandLineResult Fail(string reason) => new(null, reason);
+}

@@ -1,0 +1,141 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quirkville.Desktop.Display;
+using Quirkville.Desktop.Hosting;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Rendering;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quirkville.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list with one sprite batch: pictures, shapes (rasterised once into
+/// cached textures) and texts, in list order. World corners go through the game camera to the
+/// virtual screen, then into the letterboxed viewport of the window. Everything is premultiplied
+/// and blended with AlphaBlend; the batch breaks only where a clip rectangle changes.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly SpriteBatch _batch;
+    readonly RasterizerState _scissored;
+    readonly OnceLog _log;
+    readonly SpriteTextureCache _sprites;
+    readonly ShapeTextureCache _shapes;
+    readonly FontLibrary _fonts;
+    readonly TextPainter _texts;
+    readonly ClipStack _clips = new();
+    long _frame;
+
+    public DrawListRenderer(GraphicsDevice device, AssetLocator assets, Log log)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        // No culling: a mirrored picture is a back-facing quad.
+        _scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = false };
+        _log = new OnceLog(log);
+        _sprites = new SpriteTextureCache(device, assets, _log);
+        _shapes = new ShapeTextureCache(device);
+        _fonts = new FontLibrary(assets, _log);
+        _texts = new TextPainter(_fonts);
+    }
+
+    public Microsoft.Xna.Framework.Color BarColor { get; set; } = Microsoft.Xna.Framework.Color.Black;
+
+    public void Draw(IReadOnlyList<DrawItem> items, Camera camera, ScreenLayout layout)
+    {
+        _frame++;
+        _device.Viewport = new Viewport(0, 0, layout.WindowWidth, layout.WindowHeight);
+        _device.Clear(BarColor);
+        _clips.Reset(new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight));
+        Begin();
+        for (int i = 0; i < items.Count; i++)
+        {
+            try
+            {
+                DrawItem(items[i], camera, layout);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _log.Warning("draw:" + items[i].GetType().Name + e.GetType().Name, $"cannot draw {items[i].GetType().Name}: {e.Message}");
+            }
+        }
+        _batch.End();
+        if (_clips.Depth > 0) _log.Warning("clip-unbalanced", $"draw list left {_clips.Depth} clip(s) open");
+        _shapes.EndFrame(_frame);
+    }
+
+    void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
+    {
+        switch (item)
+        {
+            case PushClip push:
+                if (!ScreenQuad.TryCreate(push.Corners, camera, layout, out var clipQuad)) return;
+                var (min, max) = clipQuad.Bounds();
+                _batch.End();
+                _clips.Push(min, max);
+                Begin();
+                return;
+            case PopClip:
+                if (_clips.Depth == 0)
+                {
+                    _log.Warning("clip-pop", "draw list pops a clip it never pushed");
+                    return;
+                }
+                _batch.End();
+                _clips.Pop();
+                Begin();
+                return;
+        }
+
+        if (_clips.IsEmpty) return;
+        switch (item)
+        {
+            case SpriteDraw sprite:
+                if (sprite.Color.A <= 0f || !ScreenQuad.TryCreate(sprite.Corners, camera, layout, out var spriteQuad)) return;
+                if (_sprites.Get(sprite.Sprite) is { } texture)
+                    DrawTexture(texture, spriteQuad, XnaColors.Premultiplied(sprite.Color));
+                return;
+            case ShapeDraw shape:
+                if (!ScreenQuad.TryCreate(shape.Corners, camera, layout, out var shapeQuad)) return;
+                if (_shapes.Get(shape, shapeQuad.Size, _frame, out var alpha) is { } shapeTexture)
+                    DrawTexture(shapeTexture, shapeQuad, XnaColors.Gray(alpha));
+                return;
+            case TextDraw text:
+                if (ScreenQuad.TryCreate(text.Corners, camera, layout, out var textQuad))
+                    _texts.Draw(_batch, text, textQuad);
+                return;
+        }
+    }
+
+    /// <summary>
+    /// The batch draws a rotated, scaled rectangle from its top-left. A mirrored quad is the same
+    /// rectangle started from its bottom-left with the picture flipped upside down.
+    /// </summary>
+    void DrawTexture(Texture2D texture, in ScreenQuad quad, Microsoft.Xna.Framework.Color tint)
+    {
+        float width = quad.Width, height = quad.Height;
+        if (width < 0.01f || height < 0.01f) return;
+        var start = quad.Mirrored ? quad.BottomLeft : quad.TopLeft;
+        _batch.Draw(texture, new XnaVector2(start.X, start.Y), null, tint, quad.Rotation, XnaVector2.Zero,
+            new XnaVector2(width / texture.Width, height / texture.Height),
+            quad.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    void Begin()
+    {
+        var clip = _clips.Current;
+        _device.ScissorRectangle = clip.Width > 0 && clip.Height > 0 ? clip : new Rectangle(clip.X, clip.Y, 0, 0);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _shapes.Dispose();
+        _sprites.Dispose();
+        _scissored.Dispose();
+        _batch.Dispose();
+    }
+}

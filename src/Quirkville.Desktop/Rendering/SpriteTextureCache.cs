@@ -1,0 +1,55 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quirkville.Desktop.Hosting;
+using Quirkville.Engine.Resources;
+
+namespace Quirkville.Desktop.Rendering;
+
+/// <summary>Decodes each picture file once, premultiplied for AlphaBlend; a file that fails is logged once and drawn as nothing.</summary>
+sealed class SpriteTextureCache : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly AssetLocator _assets;
+    readonly OnceLog _log;
+    readonly Dictionary<string, Texture2D?> _byPath = new(StringComparer.Ordinal);
+
+    public SpriteTextureCache(GraphicsDevice device, AssetLocator assets, OnceLog log)
+    {
+        _device = device;
+        _assets = assets;
+        _log = log;
+    }
+
+    public Texture2D? Get(Sprite sprite)
+    {
+        if (string.IsNullOrEmpty(sprite.FilePath))
+        {
+            _log.Warning("sprite-nofile:" + sprite.Name, $"sprite '{sprite.Name}' has no file to draw");
+            return null;
+        }
+        if (_byPath.TryGetValue(sprite.FilePath, out var texture)) return texture;
+        texture = Load(sprite);
+        _byPath.Add(sprite.FilePath, texture);
+        return texture;
+    }
+
+    Texture2D? Load(Sprite sprite)
+    {
+        var path = _assets.Resolve(sprite.FilePath);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception e)
+        {
+            _log.Warning("sprite-load:" + sprite.FilePath, $"cannot load picture {path} for sprite '{sprite.Name}': {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _byPath.Values) texture?.Dispose();
+        _byPath.Clear();
+    }
+}

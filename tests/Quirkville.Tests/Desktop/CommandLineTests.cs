@@ -1,0 +1,150 @@
+using Quirkville.Desktop;
+using Quirkville.Desktop.Hosting;
+
+namespace Quirkville.Tests.Desktop;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], CommandLine> GoodArguments => new()
+    {
+        { Array.Empty<string>(), new CommandLine() },
+        { new[] { "--help" }, new CommandLine { Help = true } },
+        { new[] { "--level", "12", "--mute" }, new CommandLine { Level = 12, Mute = true } },
+        { new[] { "--level=240" }, new CommandLine { Level = 240 } },
+        { new[] { "--seed", "-7" }, new CommandLine { Seed = -7 } },
+        { new[] { "--window", "1280x720", "--fullscreen" }, new CommandLine { Window = new WindowSize(1280, 720), FullScreen = true } },
+        { new[] { "--screenshot", "/tmp/a.png", "--frames", "30" }, new CommandLine { Screenshot = "/tmp/a.png", Frames = 30 } },
+        { new[] { "--trace", "-", "--headless", "--scenario", "s.json" }, new CommandLine { Trace = "-", Headless = true, Scenario = "s.json" } },
+        { new[] { "--data-dir", "saves", "--trace", "out.jsonl" }, new CommandLine { DataDir = "saves", Trace = "out.jsonl" } },
+        // Help wins over anything that would otherwise be refused.
+        { new[] { "--headless", "--help" }, new CommandLine { Headless = true, Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void Good_arguments_become_options(string[] args, CommandLine expected)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--level|x", "--level needs a whole number, not 'x'")]
+    [InlineData("--level|0", "--level must be at least 1, not 0")]
+    [InlineData("--level|1,5", "--level needs a whole number")]
+    [InlineData("--frames|-3", "--frames must be at least 1")]
+    [InlineData("--seed|99999999999", "--seed needs a whole number")]
+    [InlineData("--window|540", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window|0x960", "--window sides must be between 1")]
+    [InlineData("--window|540x-960", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--scenario|--mute", "--scenario needs a value")]
+    [InlineData("--trace", "--trace needs a value")]
+    [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--level|2|--level|3", "--level given more than once")]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("level", "unexpected argument 'level'")]
+    [InlineData("--headless", "--headless needs --scenario")]
+    [InlineData("--headless|--scenario|s.json|--screenshot|a.png", "--screenshot needs a window")]
+    [InlineData("--data-dir| ", "--data-dir needs a non-empty value")]
+    public void Bad_arguments_are_refused_with_a_reason(string joined, string reason)
+    {
+        var result = CommandLine.Parse(joined.Split('|'));
+
+        Assert.Null(result.Options);
+        Assert.StartsWith(reason, result.Error);
+    }
+
+    [Fact]
+    public void Numbers_parse_the_same_under_a_comma_decimal_culture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(-1234, CommandLine.Parse(new[] { "--seed", "-1234" }).Options!.Seed);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+}
+
+/// <summary>The program's exit codes, run through Main without ever opening a window.</summary>
+[Collection(nameof(ConsoleCapture))]
+public class ProgramExitTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("quirkville-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--level|abc", "--level needs a whole number")]
+    [InlineData("--headless", "--headless needs --scenario")]
+    [InlineData("--headless|--scenario|MISSING", "cannot read scenario file")]
+    [InlineData("--scenario|MISSING|--screenshot|x.png", "cannot read scenario file")]
+    public void Bad_arguments_and_unreadable_files_exit_2_with_one_line_on_stderr(string joined, string reason)
+    {
+        var args = joined.Replace("MISSING", Path.Combine(_dir, "missing.json")).Split('|');
+
+        var (code, stdout, stderr) = ConsoleCapture.Run(() => Program.Main(args));
+
+        Assert.Equal(ExitCodes.BadArguments, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, line);
+        Assert.Empty(stdout);
+    }
+
+    [Fact]
+    public void Help_prints_usage_and_exits_0()
+    {
+        var (code, stdout, _) = ConsoleCapture.Run(() => Program.Main(new[] { "--help" }));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Contains("--headless", stdout);
+    }
+
+    [Fact]
+    public void Headless_run_steps_the_frames_and_writes_the_trace_without_a_display()
+    {
+        var scenario = Path.Combine(_dir, "s.json");
+        File.WriteAllText(scenario, "{}");
+        var trace = Path.Combine(_dir, "trace.jsonl");
+
+        var (code, _, _) = ConsoleCapture.Run(() => Program.Main(new[]
+        {
+            "--headless", "--scenario", scenario, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"), "--trace", trace, "--window", "1280x720",
+        }));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.True(Directory.Exists(Path.Combine(_dir, "data")));
+        var lines = File.ReadAllLines(trace);
+        Assert.Contains(lines, l => l.Contains("\"ev\":\"log\"") && l.Contains("ran 5 frame(s) on a 405x720 screen"));
+    }
+}
+
+/// <summary>Serialises the tests that swap the process-wide console writers.</summary>
+[CollectionDefinition(nameof(ConsoleCapture), DisableParallelization = true)]
+public sealed class ConsoleCapture
+{
+    public static (int code, string stdout, string stderr) Run(Func<int> main)
+    {
+        var (savedOut, savedError) = (Console.Out, Console.Error);
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        try
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+            int code = main();
+            return (code, stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(savedOut);
+            Console.SetError(savedError);
+        }
+    }
+}
