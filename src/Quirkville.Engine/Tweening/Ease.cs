@@ -71,8 +71,9 @@ public static class Eases
     /// <summary>Reads an ease name as templates write it ("outBack", "InOutQuad", "in-out-sine"), ignoring case.</summary>
     public static bool TryParse(string? name, out Ease ease)
     {
+        if (!string.IsNullOrWhiteSpace(name) && ByName.TryGetValue(Normalise(name), out ease)) return true;
         ease = Default;
-        return !string.IsNullOrWhiteSpace(name) && ByName.TryGetValue(Normalise(name), out ease);
+        return false;
     }
 
     static string Normalise(string name)
