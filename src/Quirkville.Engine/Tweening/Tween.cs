@@ -102,7 +102,7 @@ public abstract class Tween
     public void Complete()
     {
         if (_killed || _completed || _parent != null) return;
-        if (Owner.IsDestroyed) { _killed = true; return; }
+        if (Owner.IsDestroyed) { KillQuietly(); return; }
         if (Loops >= 0) { Goto(FullDuration); return; }
         EnsureStarted();
         Finish(_playIndex);
