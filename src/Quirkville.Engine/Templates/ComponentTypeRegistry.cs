@@ -47,11 +47,39 @@ public static class ComponentTypeRegistry
         return false;
     }
 
+    // A host may not have touched its game assembly yet when the first template loads, so the
+    // references of the entry assembly and of every engine user are loaded and scanned too.
     static Dictionary<string, List<Type>> Scan()
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies()) AddAssembly(byName, assembly);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        var entry = Assembly.GetEntryAssembly();
+        while (pending.TryDequeue(out var assembly))
+        {
+            if (!seen.Add(assembly.FullName ?? assembly.GetName().Name!)) continue;
+            AddAssembly(byName, assembly);
+            if (assembly != entry && !UsesEngine(assembly)) continue;
+            foreach (var reference in References(assembly))
+                if (!IsFramework(reference) && !seen.Contains(reference.FullName) && TryLoad(reference) is { } loaded) pending.Enqueue(loaded);
+        }
         return byName;
+    }
+
+    static IEnumerable<AssemblyName> References(Assembly assembly)
+    {
+        try { return assembly.GetReferencedAssemblies(); }
+        catch (Exception) { return []; }
+    }
+
+    static bool IsFramework(AssemblyName name)
+        => name.Name is null or "netstandard" or "mscorlib"
+           || name.Name.StartsWith("System", StringComparison.Ordinal) || name.Name.StartsWith("Microsoft", StringComparison.Ordinal);
+
+    static Assembly? TryLoad(AssemblyName name)
+    {
+        try { return Assembly.Load(name); }
+        catch (Exception) { return null; }
     }
 
     static void AddAssembly(Dictionary<string, List<Type>> byName, Assembly assembly)

@@ -99,8 +99,9 @@ sealed class ValueConverter
             int i = 0;
             foreach (var x in e.EnumerateArray())
             {
-                try { items[i++] = item.Compile(x, ctx); }
+                try { items[i] = item.Compile(x, ctx); }
                 catch (TemplateFault f) { throw new TemplateFault($"item {i}: {f.Message}"); }
+                i++;
             }
             return new CollectionValue(collection, element, items);
         });
