@@ -54,16 +54,25 @@ public sealed class ResourceStore
         {
             var file = FullPath(key, ".json");
             if (!File.Exists(file)) throw new TemplateException($"{fileName}: no such template in {AssetsRoot}");
-            var asset = TemplateParser.Parse(File.ReadAllText(file), key, fileName, this);
+            var asset = TemplateParser.Parse(ReadTemplateText(file, fileName), key, fileName, this);
             _templates[key] = asset;
             return asset;
         }
-        catch (TemplateException e) when (!e.Message.EndsWith("includes itself", StringComparison.Ordinal))
+        catch (TemplateException e)
         {
             _brokenTemplates[key] = e;
             throw;
         }
         finally { _templatesLoading.Remove(key); }
+    }
+
+    static string ReadTemplateText(string file, string fileName)
+    {
+        try { return File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new TemplateException($"{fileName}: cannot be read: {e.Message}", e);
+        }
     }
 
     /// <summary>Parses template text as if it were the file <c>path.json</c>; not cached (for tools and tests).</summary>
@@ -145,7 +154,7 @@ public sealed class ResourceStore
         else
         {
             try { value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), SettingsOptions) ?? new T(); }
-            catch (JsonException e) { _log.Warning($"{shown}: invalid at line {e.LineNumber + 1}: {e.Message}; using defaults"); }
+            catch (JsonException e) { _log.Warning($"{shown}: invalid {JsonFault.Describe(e)}; using defaults"); }
             catch (Exception e) when (e is IOException or NotSupportedException or InvalidOperationException or UnauthorizedAccessException)
             {
                 _log.Warning($"{shown}: {e.Message}; using defaults");

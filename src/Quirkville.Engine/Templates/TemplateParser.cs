@@ -30,7 +30,7 @@ sealed class TemplateParser
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw new TemplateException($"{fileName}: invalid JSON at line {e.LineNumber + 1}: {Describe(e)}", e); }
+        catch (JsonException e) { throw new TemplateException($"{fileName}: invalid JSON {JsonFault.Describe(e)}", e); }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new TemplateException($"{fileName}: the template must be a JSON object");
@@ -40,14 +40,6 @@ sealed class TemplateParser
             parser.Compile(new CompileContext(store, nodes));
             return new TemplateAsset(path, fileName, root, nodes, parser._extra);
         }
-    }
-
-    static string Describe(JsonException e)
-    {
-        var m = e.Message;
-        int cut = m.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        if (cut < 0) cut = m.IndexOf(" Path:", StringComparison.Ordinal);
-        return (cut < 0 ? m : m[..cut]).TrimEnd('.', ' ');
     }
 
     TemplateException Fail(string where, string fault) => new($"{_fileName}: {where}: {fault}");
