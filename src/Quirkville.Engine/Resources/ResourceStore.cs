@@ -1,5 +1,191 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using Quirkville.Engine.Audio;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Templates;
+
 namespace Quirkville.Engine.Resources;
 
+/// <summary>
+/// Loads assets by path without extension from one assets folder, each once: templates, sprite
+/// and sound headers, text and settings records. A missing or broken file is logged once and
+/// gives null (or defaults); only templates fail loudly, with a <see cref="TemplateException"/>.
+/// </summary>
 public sealed class ResourceStore
 {
+    static readonly JsonSerializerOptions SettingsOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    readonly Log _log;
+    readonly Dictionary<string, TemplateAsset> _templates = new();
+    readonly Dictionary<string, TemplateException> _brokenTemplates = new();
+    readonly HashSet<string> _templatesLoading = new();
+    readonly Dictionary<string, Sprite?> _sprites = new();
+    readonly Dictionary<string, AudioClip?> _clips = new();
+    readonly Dictionary<string, string?> _texts = new();
+    readonly Dictionary<Type, object> _settings = new();
+
+    public ResourceStore(string assetsRoot, Log log)
+    {
+        AssetsRoot = Path.GetFullPath(assetsRoot);
+        _log = log;
+    }
+
+    public string AssetsRoot { get; }
+
+    /// <summary>The template at <c>path.json</c>, parsed and checked once; a broken one throws each time asked.</summary>
+    public TemplateAsset LoadTemplate(string path)
+    {
+        if (!AssetPath.TryNormalize(path, out var key, out var fault))
+            throw new TemplateException($"template path \"{path}\" refused: {fault}");
+        if (_templates.TryGetValue(key, out var cached)) return cached;
+        if (_brokenTemplates.TryGetValue(key, out var broken)) throw broken;
+
+        var fileName = key + ".json";
+        if (_templatesLoading.Contains(key)) throw new TemplateException($"{fileName}: the template includes itself");
+        _templatesLoading.Add(key);
+        try
+        {
+            var file = FullPath(key, ".json");
+            if (!File.Exists(file)) throw new TemplateException($"{fileName}: no such template in {AssetsRoot}");
+            var asset = TemplateParser.Parse(ReadTemplateText(file, fileName), key, fileName, this);
+            _templates[key] = asset;
+            return asset;
+        }
+        catch (TemplateException e)
+        {
+            _brokenTemplates[key] = e;
+            throw;
+        }
+        finally { _templatesLoading.Remove(key); }
+    }
+
+    static string ReadTemplateText(string file, string fileName)
+    {
+        try { return File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new TemplateException($"{fileName}: cannot be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Parses template text as if it were the file <c>path.json</c>; not cached (for tools and tests).</summary>
+    public TemplateAsset ParseTemplate(string path, string json) => TemplateParser.Parse(json, path, path + ".json", this);
+
+    public bool TryInstantiate(string path, Transform parent, [NotNullWhen(true)] out SceneObject? obj)
+        => TryInstantiate(parent.SceneObject.Scene.Runtime, path, parent, out obj);
+
+    /// <summary>Loads and builds a template; a broken one is logged and nothing is built.</summary>
+    public bool TryInstantiate(Runtime runtime, string path, Transform? parent, [NotNullWhen(true)] out SceneObject? obj)
+    {
+        try
+        {
+            obj = LoadTemplate(path).Instantiate(runtime, parent);
+            return true;
+        }
+        catch (TemplateException e)
+        {
+            _log.Error(e.Message);
+            obj = null;
+            return false;
+        }
+    }
+
+    /// <summary>A PNG's size from its header; the host decodes the pixels when it draws.</summary>
+    public Sprite? LoadSprite(string path)
+    {
+        if (!Normalize(path, "sprite", out var key)) return null;
+        if (_sprites.TryGetValue(key, out var cached)) return cached;
+        Sprite? sprite = null;
+        var file = FullPath(key, ".png");
+        if (!File.Exists(file)) _log.Warning($"sprite \"{key}\" not found ({key}.png)");
+        else if (Read(key + ".png", () => ((int Width, int Height)?)ImageHeader.ReadPngSize(file)) is { } size)
+            sprite = new Sprite(key, file, size.Width, size.Height);
+        return _sprites[key] = sprite;
+    }
+
+    /// <summary>A sound (.wav, else .ogg) with its length read from the headers.</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        if (!Normalize(path, "sound", out var key)) return null;
+        if (_clips.TryGetValue(key, out var cached)) return cached;
+        AudioClip? clip = null;
+        var file = FullPath(key, ".wav");
+        if (!File.Exists(file)) file = FullPath(key, ".ogg");
+        if (!File.Exists(file)) _log.Warning($"sound \"{key}\" not found ({key}.wav or {key}.ogg)");
+        else if (Read(key + System.IO.Path.GetExtension(file), () => (double?)AudioHeader.ReadLength(file)) is { } seconds)
+            clip = new AudioClip(key, file, seconds);
+        return _clips[key] = clip;
+    }
+
+    public string? LoadText(string path, string extension)
+    {
+        var ext = AssetPath.Extension(extension);
+        if (!Normalize(path, "text", out var key)) return null;
+        var shown = key + ext;
+        if (_texts.TryGetValue(shown, out var cached)) return cached;
+        string? text = null;
+        var file = FullPath(key, ext);
+        if (!File.Exists(file)) _log.Warning($"text \"{shown}\" not found");
+        else text = Read(shown, () => File.ReadAllText(file));
+        return _texts[shown] = text;
+    }
+
+    public bool Exists(string path, string extension = "json")
+        => Normalize(path, "resource", out var key) && File.Exists(FullPath(key, AssetPath.Extension(extension)));
+
+    /// <summary>
+    /// The record <c>Settings/TypeName.json</c>, read once. Missing or unreadable, it is logged and
+    /// the defaults of a new T are used, so a bad settings file never stops the game.
+    /// </summary>
+    public T LoadSettings<T>() where T : new()
+    {
+        if (_settings.TryGetValue(typeof(T), out var cached)) return (T)cached;
+        var shown = $"Settings/{typeof(T).Name}.json";
+        var file = FullPath("Settings/" + typeof(T).Name, ".json");
+        T value = new();
+        if (!File.Exists(file)) _log.Warning($"{shown} not found; using defaults");
+        else
+        {
+            try { value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), SettingsOptions) ?? new T(); }
+            catch (JsonException e) { _log.Warning($"{shown}: invalid {JsonFault.Describe(e)}; using defaults"); }
+            catch (Exception e) when (e is IOException or NotSupportedException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                _log.Warning($"{shown}: {e.Message}; using defaults");
+            }
+        }
+        _settings[typeof(T)] = value!;
+        return value;
+    }
+
+    bool Normalize(string path, string what, out string key)
+    {
+        if (AssetPath.TryNormalize(path, out key, out var fault)) return true;
+        _log.Warning($"{what} path \"{path}\" refused: {fault}");
+        return false;
+    }
+
+    string FullPath(string key, string extension)
+    {
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(AssetsRoot, key + extension));
+        // Normalisation has already refused "..", so this only guards against surprises.
+        if (!full.StartsWith(AssetsRoot, StringComparison.Ordinal)) throw new InvalidOperationException($"{key} resolves outside the assets folder");
+        return full;
+    }
+
+    T? Read<T>(string shown, Func<T> read)
+    {
+        try { return read(); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{shown}: {e.Message}");
+            return default;
+        }
+    }
 }
