@@ -11,10 +11,12 @@ public class ScreenLayoutTests
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)]      // the default window: no bars
     [InlineData(1080, 1920, 0, 0, 1080, 1920)]
-    [InlineData(1280, 720, 437, 0, 405, 720)]   // landscape: bars left and right
-    [InlineData(540, 1200, 0, 120, 540, 960)]   // taller than portrait: bars top and bottom
-    [InlineData(541, 960, 0, 0, 541, 960)]      // within 1% of the aspect: filled, no hairline bar
-    [InlineData(560, 960, 10, 0, 540, 960)]     // beyond it: barred
+    [InlineData(1280, 720, 370, 0, 540, 720)]   // landscape: the widest portrait shape, bars left and right
+    [InlineData(540, 1300, 0, 65, 540, 1170)]   // taller than 6:13: bars top and bottom
+    [InlineData(600, 1300, 0, 0, 600, 1300)]    // a 6:13 phone shape fills the window
+    [InlineData(720, 960, 0, 0, 720, 960)]      // so does 3:4
+    [InlineData(726, 960, 0, 0, 726, 960)]      // within 1% of the range: filled, no hairline bar
+    [InlineData(760, 960, 20, 0, 720, 960)]     // beyond it: barred
     [InlineData(1, 1, 0, 0, 1, 1)]
     public void The_portrait_screen_is_the_largest_centred_fit(int windowW, int windowH, int x, int y, int w, int h)
     {
@@ -25,10 +27,10 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [InlineData(437f, 720f, 0f, 0f)]      // bottom-left of the viewport is the screen origin
-    [InlineData(842f, 0f, 405f, 720f)]    // top-right
-    [InlineData(639.5f, 360f, 202.5f, 360f)]
-    [InlineData(100f, 100f, -337f, 620f)] // over the left bar: outside the screen, not clamped
+    [InlineData(370f, 720f, 0f, 0f)]      // bottom-left of the viewport is the screen origin
+    [InlineData(910f, 0f, 540f, 720f)]    // top-right
+    [InlineData(640f, 360f, 270f, 360f)]
+    [InlineData(100f, 100f, -270f, 620f)] // over the left bar: outside the screen, not clamped
     public void Window_pixels_map_to_screen_pixels_with_y_up(float wx, float wy, float sx, float sy)
     {
         var layout = ScreenLayout.Fit(1280, 720);
@@ -51,7 +53,7 @@ public class ScreenLayoutTests
 
         Assert.True(ScreenQuad.TryCreate(corners, camera, layout, out var quad));
 
-        Assert.Equal(new Vector2(437 + 202.5f - 72, 360 - 144), quad.TopLeft);
+        Assert.Equal(new Vector2(370 + 270 - 72, 360 - 144), quad.TopLeft);
         Assert.Equal(new Vector2(144, 0), quad.Across);
         Assert.Equal(new Vector2(0, 216), quad.Down);
         Assert.False(quad.Mirrored);
@@ -105,7 +107,7 @@ public class RawInputPumpTests
 
         Assert.Equal(new[]
         {
-            "move 63,20", "button 0 down", "move 83,30", "button 0 up", "wheel -2", "key Escape down",
+            "move 130,20", "button 0 down", "move 150,30", "button 0 up", "wheel -2", "key Escape down",
         }, sink.Events);
         Assert.Equal(0, pump.Pending);
     }
