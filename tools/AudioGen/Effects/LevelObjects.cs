@@ -15,7 +15,7 @@ public static class LevelObjects
         // A hinge creak is stick-slip: a ragged train of ticks ringing the door's resonances.
         var rate = Env.Points((0, 28), (0.25, 55), (0.55, 42), (0.8, 30));
         var pulses = PulseTrain(c.Rng, 0.85, rate, 0.18);
-        var creak = Filter.Formants(pulses, (_ => 950, 18, 1.0), (_ => 1750, 22, 0.6), (_ => 2900, 25, 0.25));
+        var creak = Filter.LowPass(Filter.Formants(pulses, (_ => 950, 18, 1.0), (_ => 1750, 22, 0.6), (_ => 2900, 25, 0.25)), 3500);
         creak = Signal.Multiply(Signal.Normalize(creak), Env.Points((0, 0), (0.1, 0.8), (0.4, 1), (0.7, 0.6), (0.85, 0)));
         var air = Signal.Multiply(Signal.Normalize(Filter.LowPass(Noise.Pink(0.9, c.Rng), 500)), Env.Points((0, 0), (0.4, 1), (0.9, 0)));
         return Shapes.Finish(Signal.Sequence((0, latch, 1.0), (0.08, Shapes.Ending(creak), 0.7), (0.05, Shapes.Ending(air), 0.12)));
