@@ -1,0 +1,7 @@
+namespace Quirkville.AudioGen.Catalogue;
+
+public enum ClipKind
+{
+    Effect,
+    Music,
+}

@@ -1,0 +1,8 @@
+namespace Quirkville.AudioGen.Dsp;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,9 @@
+namespace Quirkville.AudioGen.Dsp;
+
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
