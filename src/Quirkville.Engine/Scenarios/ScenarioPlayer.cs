@@ -222,16 +222,19 @@ public sealed class ScenarioPlayer
         yield return null;
     }
 
+    // The window of an expectation begins after the event that satisfied the previous one, so
+    // expectations in a row check that things happened in that order.
     IEnumerable<object?> Expect(JsonElement expected, int index, bool wanted)
     {
         var events = _host.TraceEvents;
-        bool seen = false;
-        for (int i = _expectFrom; i < events.Count && !seen; i++) seen = TraceExpectation.Matches(events[i], expected);
-        _expectFrom = events.Count;
-        if (seen != wanted)
+        int hit = -1;
+        for (int i = _expectFrom; i < events.Count && hit < 0; i++)
+            if (TraceExpectation.Matches(events[i], expected)) hit = i;
+        if ((hit >= 0) != wanted)
             throw new ScenarioException(wanted
                 ? $"step {index}: expected {TraceExpectation.Describe(expected)} was not traced"
                 : $"step {index}: {TraceExpectation.Describe(expected)} was traced but should not have been");
+        _expectFrom = wanted ? hit + 1 : events.Count;
         return Array.Empty<object?>();
     }
 

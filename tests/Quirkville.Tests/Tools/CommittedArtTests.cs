@@ -57,10 +57,12 @@ public class CommittedArtTests
     {
         var assets = Path.Combine(Root, "assets");
         var licences = File.ReadAllText(Path.Combine(assets, "LICENSES.md"));
-        bool Covered(string path) =>
-            licences.Contains($"`{path}`")
-            || (path.StartsWith("assets/art/", StringComparison.Ordinal) && path.EndsWith(".png", StringComparison.Ordinal)
-                && licences.Contains("`assets/art/*.png`"));
+        // A row names a file, or a pattern where * stands for a name and ** for any folders below.
+        var patterns = System.Text.RegularExpressions.Regex.Matches(licences, "`(assets/[^`]+)`")
+            .Select(m => new System.Text.RegularExpressions.Regex(
+                "^" + System.Text.RegularExpressions.Regex.Escape(m.Groups[1].Value).Replace(@"\*\*", ".*").Replace(@"\*", "[^/]*") + "$"))
+            .ToList();
+        bool Covered(string path) => patterns.Any(p => p.IsMatch(path));
 
         var unlisted = Directory.GetFiles(assets, "*", SearchOption.AllDirectories)
             .Select(path => "assets/" + Path.GetRelativePath(assets, path).Replace('\\', '/'))

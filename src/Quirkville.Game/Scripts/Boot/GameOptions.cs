@@ -1,0 +1,18 @@
+namespace Quirkville.Game;
+
+/// <summary>How a run of the game is set up: where its files are and what the tester asked for.</summary>
+public sealed record GameOptions
+{
+    public required string AssetsRoot { get; init; }
+
+    /// <summary>The data folder for saved progress; null keeps everything in memory.</summary>
+    public string? DataDir { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    public int? Seed { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>Open the play screen on this level right after start-up, whatever the progress.</summary>
+    public int? StartLevel { get; init; }
+}

@@ -1,0 +1,116 @@
+using System.Text.Json;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Prefs;
+using Quirkville.Engine.Resources;
+using Quirkville.Engine.Scenarios;
+
+namespace Quirkville.Game;
+
+/// <summary>
+/// One run of the game, as a player launches it: a runtime wired to the assets, the saved data
+/// and the trace, with the main scene placed. A restart quits and launches again on the same
+/// data folder, keeping nothing in memory but the trace, which goes on.
+/// </summary>
+public sealed class GameSession : IScenarioHost
+{
+    public const string MainScene = "Scenes/Main";
+
+    readonly GameOptions _options;
+    readonly List<TraceEvent> _trace = new();
+    readonly List<TextWriter> _traceSinks = new();
+    readonly List<Action<Runtime>> _configure = new();
+    bool _startLevelPending;
+
+    GameSession(GameOptions options, IEnumerable<TextWriter>? traceSinks, Action<Runtime>? configure)
+    {
+        _options = options;
+        if (traceSinks != null) _traceSinks.AddRange(traceSinks);
+        if (configure != null) _configure.Add(configure);
+        Runtime = Launch();
+    }
+
+    public Runtime Runtime { get; private set; }
+    public Component? LevelComponent => GameController.instance?.currentLevel;
+    public IReadOnlyList<TraceEvent> TraceEvents => _trace;
+
+    /// <summary>Raised when a scenario resizes the screen, so a window can follow.</summary>
+    public event Action<int, int>? ResizeRequested;
+
+    /// <param name="configure">Wiring of the host's devices (sound output, log sinks), run on every launch.</param>
+    public static GameSession Start(GameOptions options, IEnumerable<TextWriter>? traceSinks = null, Action<Runtime>? configure = null)
+        => new(options, traceSinks, configure);
+
+    /// <summary>Writes scenario preferences into the data folder before the game reads them.</summary>
+    public static void SeedPreferences(string dataDir, IReadOnlyDictionary<string, JsonElement> prefs, Log log)
+    {
+        var store = PreferenceStore.Open(dataDir, log);
+        foreach (var (key, value) in prefs)
+        {
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.Number when value.TryGetInt32(out var i): store.SetInt(key, i); break;
+                case JsonValueKind.Number: store.SetFloat(key, value.GetSingle()); break;
+                case JsonValueKind.String: store.SetString(key, value.GetString() ?? ""); break;
+                case JsonValueKind.True or JsonValueKind.False: store.SetInt(key, value.GetBoolean() ? 1 : 0); break;
+                default: log.Warning($"scenario preference \"{key}\" has no storable value; skipped"); break;
+            }
+        }
+    }
+
+    public void Step(float deltaTime)
+    {
+        Runtime.Step(deltaTime);
+        if (_startLevelPending) OpenStartLevel();
+    }
+
+    public void Restart()
+    {
+        Shutdown();
+        Runtime = Launch();
+    }
+
+    public void Resize(int width, int height)
+    {
+        Runtime.Screen.Resize(width, height);
+        ResizeRequested?.Invoke(width, height);
+    }
+
+    /// <summary>Destroys the scene, so every singleton lets go of it.</summary>
+    public void Shutdown()
+    {
+        foreach (var root in Runtime.Scene.Roots.ToArray()) root.DestroyImmediate();
+    }
+
+    Runtime Launch()
+    {
+        var rt = new Runtime();
+        rt.Screen.Resize(_options.ScreenWidth, _options.ScreenHeight);
+        if (_options.Seed is int seed) rt.Random = new Random(seed);
+        rt.Trace.Recorded += ev =>
+        {
+            lock (_trace) _trace.Add(ev);
+            foreach (var sink in _traceSinks) { sink.WriteLine(ev.ToJson()); sink.Flush(); }
+        };
+        rt.Log.AddTraceSink(rt.Trace);
+        foreach (var configure in _configure) configure(rt);
+        rt.Audio.Muted = _options.Mute;
+        rt.Resources = new ResourceStore(_options.AssetsRoot, rt.Log);
+        rt.Prefs = _options.DataDir == null ? PreferenceStore.InMemory(rt.Log) : PreferenceStore.Open(_options.DataDir, rt.Log);
+        PlayerPrefs.Bind(rt);
+        Bridge.Bind(rt);
+        if (!rt.Resources.TryInstantiate(rt, MainScene, null, out _))
+            rt.Log.Error($"The main scene {MainScene} could not be placed; the game cannot start");
+        _startLevelPending = _options.StartLevel != null;
+        return rt;
+    }
+
+    // After the start-up (the first frame), as a tester's --level asks: that level on the play screen.
+    void OpenStartLevel()
+    {
+        _startLevelPending = false;
+        if (GameController.instance == null || _options.StartLevel is not int level) return;
+        GameController.instance.LoadLevel(Math.Clamp(level, 1, SectionSettings.TotalLevel), false);
+        UIController.instance?.gamePlay?.OnOpen();
+    }
+}

@@ -1,0 +1,79 @@
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Resources;
+using Quirkville.Engine.Tweening;
+using Quirkville.Engine.UI;
+
+namespace Quirkville.Game;
+
+/// <summary>
+/// Base of every level's own component, at the root of its template: the hint, the tick, the
+/// before and after poses, the level's win sound and ending picture, and the win sequence.
+/// </summary>
+public class Level : Component
+{
+    public float zoomFactor = 0.5f;
+    public SceneObject? hint;
+    public SceneObject? tick;
+    public CanvasGroup? canvasGroupBefore;
+    public CanvasGroup? canvasGroupAfter;
+    public LevelSound? levelSound;
+    public CanvasGroup? canvasGroupWinObj;
+    public Sprite? endingLevel;
+
+    protected override void Awake()
+    {
+        levelSound = SceneObject.GetComponentInChildren<LevelSound>();
+    }
+
+    public void UseHint() => hint?.SetActive(true);
+
+    public void HideHint() => hint?.SetActive(false);
+
+    /// <summary>The win sequence: tick and true sound now, the after pose at 1 s, the continuation at 2 s.</summary>
+    public void Win(Callback? callback)
+    {
+        tick?.SetActive(true);
+        SoundManager.instance?.PlayTrueSound();
+        if (canvasGroupWinObj != null) ((IAlphaTarget)canvasGroupWinObj).FadeTo(1f, 0.1f);
+        Runtime.Trace.Emit("win.tick", ("level", GameController.instance?.currentLevelID));
+        TaskUtil.Delay(this, () =>
+        {
+            levelSound?.PlayWinSound();
+            ShowPose2();
+            tick?.SetActive(false);
+            Runtime.Trace.Emit("win.pose", ("level", GameController.instance?.currentLevelID));
+            TaskUtil.Delay(this, () => callback?.Invoke(), 1f);
+        }, 1f);
+    }
+
+    public void ShowPose2()
+    {
+        canvasGroupAfter?.SceneObject.SetActive(true);
+        if (canvasGroupBefore != null)
+        {
+            canvasGroupBefore.alpha = 0f;
+            canvasGroupBefore.SceneObject.SetActive(false);
+        }
+        if (canvasGroupAfter != null) canvasGroupAfter.alpha = 1f;
+    }
+
+    /// <summary>The goal-reached hook of the kit components; a level overrides it to finish.</summary>
+    public virtual void OnUpdate() { }
+
+    public void DOWin() => GameController.instance?.CheckWin();
+
+    /// <summary>Hide the hint, then report the win, in the same frame.</summary>
+    protected void Solve()
+    {
+        HideHint();
+        GameController.instance?.CheckWin();
+    }
+
+    /// <summary>The shared solve step for a kit component: the level at its own object reports the win.</summary>
+    public static void Solve(Component caller)
+    {
+        var level = caller.SceneObject.GetComponent<Level>();
+        level?.HideHint();
+        GameController.instance?.CheckWin();
+    }
+}

@@ -1,0 +1,8 @@
+using Quirkville.Engine.Core;
+
+namespace Quirkville.Game;
+
+public sealed class RatePopup : Component
+{
+    public void OnOpen() => SceneObject.SetActive(true);
+}
