@@ -1,7 +1,10 @@
 using Quirkville.Desktop.Audio;
 using Quirkville.Desktop.Display;
 using Quirkville.Desktop.Hosting;
-using Quirkville.Engine.Core;
+using Quirkville.Desktop.Input;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Scenarios;
+using Quirkville.Game;
 
 namespace Quirkville.Desktop;
 
@@ -16,9 +19,22 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return ExitCodes.Success;
         }
-        if (options.Scenario is { } scenario && !IsReadable(scenario)) return Refuse($"cannot read scenario file {scenario}");
 
-        var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        Scenario? scenario = null;
+        if (options.Scenario is { } scenarioPath)
+        {
+            if (!TryRead(scenarioPath, out var text)) return Refuse($"cannot read scenario file {scenarioPath}");
+            try { scenario = Scenario.Parse(text, scenarioPath); }
+            catch (ScenarioException e) { return Refuse(e.Message); }
+        }
+
+        var assets = AssetsLocator.Find();
+        if (assets == null) return Refuse("cannot find the game's assets folder (set QUIRKVILLE_ASSETS)");
+
+        // A fresh scenario plays on an empty data folder of its own, never on the player's progress.
+        var dataFolder = scenario is { Data: "fresh" }
+            ? Directory.CreateTempSubdirectory("quirkville-scenario-").FullName
+            : DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -28,27 +44,35 @@ public static class Program
             return Refuse($"cannot create data folder {dataFolder}: {e.Message}");
         }
 
-        var runtime = new Runtime();
-        runtime.Log.AddConsoleSink();
+        var startupLog = new Log();
+        startupLog.AddConsoleSink();
+        if (scenario != null) GameSession.SeedPreferences(dataFolder, scenario.Prefs, startupLog);
+
         TextWriter? traceFile = null;
+        var traceSinks = new List<TextWriter>();
         try
         {
-            if (options.Trace is { } trace)
-            {
-                if (options.TraceToStdout) runtime.Trace.AddSink(Console.Out);
-                else runtime.Trace.AddSink(traceFile = OpenTrace(trace));
-                runtime.Log.AddTraceSink(runtime.Trace);
-            }
+            if (options.TraceToStdout) traceSinks.Add(Console.Out);
+            else if (options.Trace is { } trace) traceSinks.Add(traceFile = OpenTrace(trace));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Refuse($"cannot write trace file {options.Trace}: {e.Message}");
         }
-        if (options.Seed is { } seed) runtime.Random = new Random(seed);
 
+        var gameOptions = new GameOptions
+        {
+            AssetsRoot = assets,
+            DataDir = dataFolder,
+            Seed = options.Seed,
+            Mute = options.Mute,
+            StartLevel = options.Level ?? scenario?.StartLevel,
+        };
         try
         {
-            return options.Headless ? HeadlessHost.Run(runtime, options) : RunWindow(runtime, options, dataFolder);
+            return options.Headless
+                ? HeadlessHost.Run(new GameLoop(GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink()), scenario), options)
+                : RunWindow(gameOptions, traceSinks, scenario, options, dataFolder);
         }
         finally
         {
@@ -56,17 +80,26 @@ public static class Program
         }
     }
 
-    static int RunWindow(Runtime runtime, CommandLine options, string dataFolder)
+    static int RunWindow(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, string dataFolder)
     {
-        var assets = AssetLocator.Find();
-        using var audio = new MonoGameAudioOutput(runtime.Log, assets, options.Mute);
-        var scene = new SampleScene(runtime, audio);
+        var assets = new AssetLocator(gameOptions.AssetsRoot);
+        var deviceLog = new Log();
+        deviceLog.AddConsoleSink();
+        using var audio = new MonoGameAudioOutput(deviceLog, assets, options.Mute);
+        var output = new EngineAudioOutput(audio);
+        var session = GameSession.Start(gameOptions, traceSinks, rt =>
+        {
+            rt.Log.AddConsoleSink();
+            rt.Audio.SetOutput(output);
+        });
+        var loop = new GameLoop(session, scenario);
         var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder);
         try
         {
-            using var window = new QuirkvilleWindow(runtime, windowOptions, scene.Build, scene, audio, assets);
+            using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);
             window.Run();
-            return window.ExitCode;
+            if (loop.Failure is { } failure) Console.Error.WriteLine($"quirkville: scenario failed: {failure}");
+            return window.ExitCode != ExitCodes.Success ? window.ExitCode : loop.ExitCode;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -82,15 +115,16 @@ public static class Program
         return new StreamWriter(full, append: false) { AutoFlush = true };
     }
 
-    static bool IsReadable(string path)
+    static bool TryRead(string path, out string text)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            text = File.ReadAllText(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            text = "";
             return false;
         }
     }

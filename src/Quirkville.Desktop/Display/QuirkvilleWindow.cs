@@ -4,7 +4,6 @@ using Quirkville.Desktop.Audio;
 using Quirkville.Desktop.Hosting;
 using Quirkville.Desktop.Input;
 using Quirkville.Desktop.Rendering;
-using Runtime = Quirkville.Engine.Core.Runtime;
 using Quirkville.Engine.Rendering;
 
 namespace Quirkville.Desktop.Display;
@@ -16,17 +15,17 @@ public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? Sc
 }
 
 /// <summary>
-/// The game's window. Each update feeds the captured input and steps the runtime by one fixed
-/// frame of 1/60 s; each draw asks for the frame's draw list and renders it letterboxed.
-/// F11 and Alt+Enter toggle full screen; the windowed size is remembered in the data folder.
+/// The game's window. Each update feeds the captured input and steps the game by one fixed
+/// frame of 1/60 s; each draw builds the frame's draw list from the scene and renders it
+/// letterboxed. F11 and Alt+Enter toggle full screen; the windowed size is remembered in the
+/// data folder. A scenario that ends closes the window (after the screenshot, if one was asked).
 /// </summary>
-public sealed class QuirkvilleWindow : Game
+public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
 {
     public const float FrameTime = 1f / 60f;
 
-    readonly Runtime _runtime;
+    readonly GameLoop _loop;
     readonly WindowOptions _options;
-    readonly Func<Runtime, IReadOnlyList<DrawItem>> _buildDrawList;
     readonly MonoGameAudioOutput? _audio;
     readonly AssetLocator _assets;
     readonly GraphicsDeviceManager _graphics;
@@ -43,13 +42,12 @@ public sealed class QuirkvilleWindow : Game
     bool _resizedByUser;
     bool _applyingSize;
     long _framesDrawn;
+    bool _finished;
 
-    public QuirkvilleWindow(Runtime runtime, WindowOptions options, Func<Runtime, IReadOnlyList<DrawItem>> buildDrawList,
-        IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets)
+    public QuirkvilleWindow(GameLoop loop, WindowOptions options, IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets)
     {
-        _runtime = runtime;
+        _loop = loop;
         _options = options;
-        _buildDrawList = buildDrawList;
         _audio = audio;
         _assets = assets;
         _input = new RawInputFanOut(_shortcuts, gameInput);
@@ -59,7 +57,7 @@ public sealed class QuirkvilleWindow : Game
         _timedRun = options.FramesToRun is not null;
         _windowed = options.Size is { } size ? new WindowSettings(size.Width, size.Height)
             : _timedRun ? WindowSettings.Default
-            : WindowSettings.Load(_settingsPath, runtime.Log);
+            : WindowSettings.Load(_settingsPath, loop.Runtime.Log);
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -77,7 +75,10 @@ public sealed class QuirkvilleWindow : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Quirkville";
+        loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
     }
+
+    Quirkville.Engine.Core.Runtime Runtime => _loop.Runtime;
 
     public int ExitCode { get; private set; }
 
@@ -85,12 +86,12 @@ public sealed class QuirkvilleWindow : Game
     {
         base.Initialize();
         if (_options.FullScreen) ToggleFullScreen();
-        _watch = SdlEventWatch.TryStart(_pump, _runtime.Log);
+        _watch = SdlEventWatch.TryStart(_pump, Runtime.Log);
         Window.ClientSizeChanged += OnClientSizeChanged;
         RefreshLayout();
     }
 
-    protected override void LoadContent() => _renderer = new DrawListRenderer(GraphicsDevice, _assets, _runtime.Log);
+    protected override void LoadContent() => _renderer = new DrawListRenderer(GraphicsDevice, _assets, Runtime.Log);
 
     protected override void Update(GameTime gameTime)
     {
@@ -102,31 +103,36 @@ public sealed class QuirkvilleWindow : Game
             RefreshLayout();
         }
         _audio?.Update(FrameTime);
-        _runtime.Step(FrameTime);
+        _loop.Frame();
+        if (_loop.ScenarioEnded && _options.FramesToRun is null) Finish();
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer is not null) _renderer.Draw(BuildDrawList(), _runtime.Camera, _layout);
+        if (_renderer is not null) _renderer.Draw(BuildDrawList(), Runtime.Camera, _layout);
         _framesDrawn++;
-        if (_options.FramesToRun is { } frames && _framesDrawn >= frames)
-        {
-            if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
-            Exit();
-        }
+        if (_options.FramesToRun is { } frames && (_framesDrawn >= frames || _loop.ScenarioEnded)) Finish();
         base.Draw(gameTime);
+    }
+
+    void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Exit();
     }
 
     IReadOnlyList<DrawItem> BuildDrawList()
     {
         try
         {
-            return _buildDrawList(_runtime);
+            return DrawListBuilder.Build(Runtime);
         }
         catch (Exception e)
         {
-            if (_reported.Add(e.GetType().FullName + e.Message)) _runtime.Log.Error($"building the frame's draw list failed: {e}");
+            if (_reported.Add(e.GetType().FullName + e.Message)) Runtime.Log.Error($"building the frame's draw list failed: {e}");
             return Array.Empty<DrawItem>();
         }
     }
@@ -136,7 +142,7 @@ public sealed class QuirkvilleWindow : Game
         try
         {
             BackBufferScreenshot.Save(GraphicsDevice, path);
-            _runtime.Log.Info($"screenshot saved to {Path.GetFullPath(path)} after {_framesDrawn} frame(s)");
+            Runtime.Log.Info($"screenshot saved to {Path.GetFullPath(path)} after {_framesDrawn} frame(s)");
         }
         catch (Exception e)
         {
@@ -150,7 +156,7 @@ public sealed class QuirkvilleWindow : Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         _layout = ScreenLayout.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _runtime.Screen.Resize(_layout.ScreenWidth, _layout.ScreenHeight);
+        Runtime.Screen.Resize(_layout.ScreenWidth, _layout.ScreenHeight);
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e)
@@ -174,7 +180,7 @@ public sealed class QuirkvilleWindow : Game
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             ApplySize(mode.Width, mode.Height, fullScreen: true);
         }
-        _runtime.Log.Info(_graphics.IsFullScreen ? "window: full screen" : $"window: {_windowed.Width}x{_windowed.Height}");
+        Runtime.Log.Info(_graphics.IsFullScreen ? "window: full screen" : $"window: {_windowed.Width}x{_windowed.Height}");
     }
 
     void ApplySize(int width, int height, bool fullScreen)
@@ -195,7 +201,7 @@ public sealed class QuirkvilleWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_resizedByUser && !_timedRun) _windowed.Save(_settingsPath, _runtime.Log);
+        if (_resizedByUser && !_timedRun) _windowed.Save(_settingsPath, Runtime.Log);
         StopWatching();
         base.OnExiting(sender, args);
     }

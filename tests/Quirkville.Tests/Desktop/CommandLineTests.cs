@@ -111,7 +111,7 @@ public class ProgramExitTests : IDisposable
     public void Headless_run_steps_the_frames_and_writes_the_trace_without_a_display()
     {
         var scenario = Path.Combine(_dir, "s.json");
-        File.WriteAllText(scenario, "{}");
+        File.WriteAllText(scenario, """{"data": "keep", "steps": [{"wait": 1}]}""");
         var trace = Path.Combine(_dir, "trace.jsonl");
 
         var (code, _, _) = ConsoleCapture.Run(() => Program.Main(new[]
@@ -122,7 +122,7 @@ public class ProgramExitTests : IDisposable
         Assert.Equal(ExitCodes.Success, code);
         Assert.True(Directory.Exists(Path.Combine(_dir, "data")));
         var lines = File.ReadAllLines(trace);
-        Assert.Contains(lines, l => l.Contains("\"ev\":\"log\"") && l.Contains("ran 5 frame(s) on a 405x720 screen"));
+        Assert.Contains(lines, l => l.Contains("\"ev\":\"log\"") && l.Contains("ran 5 frame(s) on a 540x720 screen"));
     }
 }
 
