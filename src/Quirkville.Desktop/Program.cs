@@ -71,12 +71,25 @@ public static class Program
         try
         {
             return options.Headless
-                ? HeadlessHost.Run(new GameLoop(GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink()), scenario), options)
+                ? RunHeadless(gameOptions, traceSinks, scenario, options)
                 : RunWindow(gameOptions, traceSinks, scenario, options, dataFolder);
         }
         finally
         {
             traceFile?.Dispose();
+        }
+    }
+
+    static int RunHeadless(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options)
+    {
+        var session = GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink());
+        try
+        {
+            return HeadlessHost.Run(new GameLoop(session, scenario), options);
+        }
+        finally
+        {
+            session.Shutdown();
         }
     }
 
@@ -98,6 +111,7 @@ public static class Program
         {
             using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);
             window.Run();
+            session.Shutdown();
             if (loop.Failure is { } failure) Console.Error.WriteLine($"quirkville: scenario failed: {failure}");
             return window.ExitCode != ExitCodes.Success ? window.ExitCode : loop.ExitCode;
         }
