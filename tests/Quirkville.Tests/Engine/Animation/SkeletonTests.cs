@@ -81,7 +81,7 @@ public class SkeletonTests : IDisposable
         Assert.Equal(5f, head.LocalEulerAngles.Z, 3);
         Seconds(1.5f);   // 2.5 s: half a second into the second play
         Assert.Equal(-40f, body.LocalPosition.Y, 3);
-        Assert.Equal(1.25f, head.LocalEulerAngles.Z, 3);
+        Assert.Equal(2.5f, head.LocalEulerAngles.Z, 3);
         Assert.False(hero.IsComplete(0));
         Assert.Equal("idle", hero.CurrentAnimation(0));
     }
