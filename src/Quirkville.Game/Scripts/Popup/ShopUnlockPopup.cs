@@ -13,4 +13,6 @@ public sealed class ShopUnlockPopup : Component
         || PlayerPrefsX.GetStringArray(SectionSettings.ListSkinActivesKey).Length < SkinCatalogueSize;
 
     public void OnOpen() => SceneObject.SetActive(true);
+
+    public void OnClose() => SceneObject.SetActive(false);
 }

@@ -1,24 +1,187 @@
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Tweening;
+using Quirkville.Engine.UI;
 
 namespace Quirkville.Game;
 
-/// <summary>The screen controller: every screen exists at once and is shown by activating it.</summary>
+/// <summary>
+/// The screen controller: every screen exists at once and is shown by activating it. It keeps
+/// the play state that gates the in-level buttons, the cover used for every screen change, the
+/// dimming panel behind popups, and decides at start-up where the player lands.
+/// </summary>
 public sealed class UIController : Component
 {
     public enum State { None = 0, Play = 1 }
 
+    public const float PanelAlpha = 190f / 255f;
+
     public static UIController? instance;
 
     public State currentState;
-    public GamePlay? gamePlay;
+    public Home? home;
+    public Album? album;
+    public ListLevel? listLevel;
     public WinPopup? winPopup;
+    public ShopPopup? shopPopup;
     public ShopUnlockPopup? shopUnlockPopup;
+    public RatePopup? ratePopup;
+    public GamePlay? gamePlay;
     public SceneObject? hintObj;
+    public Image? panelPopup;
+    public Image? fadeScreen;
 
-    protected override void Awake() => instance ??= this;
+    ScreenTracer? _tracer;
+    Routine? _panelRoutine;
+
+    protected override void Awake()
+    {
+        instance ??= this;
+        _tracer = new ScreenTracer(Runtime, ScreensByName());
+    }
 
     protected override void OnDestroy()
     {
+        _tracer?.Dispose();
         if (instance == this) instance = null;
+    }
+
+    IEnumerable<(string ev, string name, Component? screen)> ScreensByName() => new (string, string, Component?)[]
+    {
+        ("screen", nameof(Home), home), ("screen", nameof(GamePlay), gamePlay),
+        ("screen", nameof(ListLevel), listLevel), ("screen", nameof(Album), album),
+        ("popup", nameof(WinPopup), winPopup), ("popup", nameof(ShopPopup), shopPopup),
+        ("popup", nameof(ShopUnlockPopup), shopUnlockPopup), ("popup", nameof(RatePopup), ratePopup),
+    };
+
+    protected override void Start()
+    {
+        shopPopup?.InitData();
+        var gc = GameController.instance;
+        int current = gc?.currentLevelID ?? SectionSettings.LastLevel;
+        var sound = SoundManager.instance;
+        if (SectionSettings.FirstOpen && current != SectionSettings.TotalLevel)
+        {
+            SectionSettings.FirstOpen = false;
+            home?.OnClose();
+            gc?.LoadLevel(SectionSettings.LastLevel, false);
+            gamePlay?.OnOpen();
+            sound?.PlayBackgroundSound(sound.listMusicGamePlay);
+        }
+        else if (current == SectionSettings.TotalLevel)
+        {
+            home?.OnClose();
+            listLevel?.OnOpen(true, false);
+            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+        }
+        else sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown("M")) home?.OnSoundButtonClick();
+        if (input.GetKeyDown("Escape")) GoBack();
+    }
+
+    // Esc: the top-most thing with a way back takes it, exactly as its own button would.
+    void GoBack()
+    {
+        if (fadeScreen != null && fadeScreen.SceneObject.ActiveSelf) return;
+        if (home != null && home.CloseCredits()) return;
+        if (ratePopup != null && ratePopup.SceneObject.ActiveSelf) { ratePopup.OnClose(); return; }
+        if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf) { shopUnlockPopup.OnClose(); return; }
+        if (shopPopup != null && shopPopup.SceneObject.ActiveSelf) { shopPopup.OnClose(); return; }
+        if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) gamePlay.OnClickSelectLevel();
+    }
+
+    public void StartFadeScreen(Callback? callback)
+    {
+        if (fadeScreen == null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        fadeScreen.Transform.KillTweens();
+        fadeScreen.SceneObject.SetActive(true);
+        ((IAlphaTarget)fadeScreen).FadeTo(1f, 0.2f).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            EndFadeScreen();
+            callback?.Invoke();
+        });
+    }
+
+    public void EndFadeScreen()
+    {
+        if (fadeScreen == null) return;
+        ((IAlphaTarget)fadeScreen).FadeTo(0f, 0.5f).SetEase(Ease.OutBack)
+            .OnComplete(() => fadeScreen.SceneObject.SetActive(false));
+    }
+
+    public void BackToMain()
+    {
+        home?.OnOpen();
+        GameController.instance?.DestroyLevel();
+    }
+
+    public void HideMainMenu() => home?.SceneObject.SetActive(false);
+
+    public void OnClickBtnPlay()
+    {
+        var gc = GameController.instance;
+        if (gc == null) return;
+        if (gc.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+        StartFadeScreen(() =>
+        {
+            home?.OnClose();
+            gamePlay?.OnOpen();
+            gc.LoadLevel(gc.currentLevelID, false);
+            var sound = SoundManager.instance;
+            sound?.PlayBackgroundSound(sound.listMusicGamePlay);
+        });
+    }
+
+    public void FadeInPanel() => StartPanelFade(FadeInRoutine(0.25f));
+
+    public void FadeInPanelForLoading() => StartPanelFade(FadeInRoutine(0.1f));
+
+    public void FadeOutPanel() => StartPanelFade(FadeOutRoutine());
+
+    void StartPanelFade(IEnumerator<object?> routine)
+    {
+        if (panelPopup == null) return;
+        StopRoutine(_panelRoutine);
+        _panelRoutine = StartRoutine(routine);
+    }
+
+    IEnumerator<object?> FadeInRoutine(float duration)
+    {
+        panelPopup!.SceneObject.SetActive(true);
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            panelPopup.Alpha = PanelAlpha * Math.Clamp(elapsed / duration, 0f, 1f);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        panelPopup.Alpha = PanelAlpha;
+    }
+
+    IEnumerator<object?> FadeOutRoutine()
+    {
+        float a0 = panelPopup!.Alpha;
+        float t = 0f;
+        panelPopup.Alpha = a0;
+        yield return null;
+        while (true)
+        {
+            t += Time.DeltaTime / 0.25f;
+            if (t >= 1f)
+            {
+                panelPopup.SceneObject.SetActive(false);
+                yield break;
+            }
+            panelPopup.Alpha = a0 * (1f - t);
+            yield return null;
+        }
     }
 }

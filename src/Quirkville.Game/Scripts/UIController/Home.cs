@@ -1,0 +1,160 @@
+using Quirkville.Engine.Animation;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Resources;
+using Quirkville.Engine.Tweening;
+using Quirkville.Engine.UI;
+
+namespace Quirkville.Game;
+
+/// <summary>The main menu: play, shop, level list, album, privacy, the sound switch in a collapsible settings group, and the credits.</summary>
+public sealed class Home : Component
+{
+    public List<Transform> listSettingButton = new();
+    public Image? soundImage;
+    public Sprite? soundEnableSprite;
+    public Sprite? soundDisableSprite;
+    public Button? btnSelectLevel;
+    public Skeleton? logoSkeleton;
+    public SceneObject? crossAds;
+    public SceneObject? creditsPanel;
+    public bool settingGroupShowing;
+    public bool isPlaySettingAnim;
+
+    protected override void Start() => UpdateSoundState();
+
+    public void OnOpen()
+    {
+        SceneObject.SetActive(true);
+        UpdateSoundState();
+        ResetZoomSetting();
+        TaskUtil.Delay(this, () => logoSkeleton?.SetAnimation(0, "idle", true), 2f);
+        if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
+        var sound = SoundManager.instance;
+        sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+    }
+
+    public void OnClose()
+    {
+        ResetZoomSetting();
+        creditsPanel?.SetActive(false);
+        SceneObject.SetActive(false);
+    }
+
+    public void OnClickBtnPlay()
+    {
+        var sound = SoundManager.instance;
+        sound?.PlayAudioClip(sound.playButton);
+        UIController.instance?.StartFadeScreen(() =>
+        {
+            var ui = UIController.instance;
+            var gc = GameController.instance;
+            OnClose();
+            ui?.gamePlay?.OnOpen();
+            gc?.LoadLevel(gc.currentLevelID, false);
+            sound?.PlayBackgroundSound(sound.listMusicGamePlay);
+        });
+    }
+
+    public void OnClickBtnShop() => UIController.instance?.shopPopup?.OnOpen();
+
+    public void OnClickSelectLevel()
+    {
+        UIController.instance?.StartFadeScreen(() =>
+        {
+            var ui = UIController.instance;
+            var gc = GameController.instance;
+            ui?.hintObj?.SetActive(true);
+            gc?.DestroyLevel();
+            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            var sound = SoundManager.instance;
+            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+            OnClose();
+            ui?.listLevel?.OnOpen(false, false);
+        });
+    }
+
+    public void OnClickAlbum()
+    {
+        var sound = SoundManager.instance;
+        sound?.PlayAudioClip(sound.albumButton);
+        UIController.instance?.StartFadeScreen(() =>
+        {
+            var ui = UIController.instance;
+            var gc = GameController.instance;
+            ui?.hintObj?.SetActive(true);
+            gc?.DestroyLevel();
+            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+            OnClose();
+            ui?.album?.OnOpen();
+        });
+    }
+
+    public void OnClickPrivacy() => Bridge.PrivacyPolicy();
+
+    public void OnClickCredits() => creditsPanel?.SetActive(!creditsPanel.ActiveSelf);
+
+    /// <summary>Closes the credits if they are showing; true when it did.</summary>
+    public bool CloseCredits()
+    {
+        if (creditsPanel == null || !creditsPanel.ActiveInHierarchy) return false;
+        creditsPanel.SetActive(false);
+        return true;
+    }
+
+    public void OnClickCloseCredits() => CloseCredits();
+
+    public void OnSoundButtonClick()
+    {
+        var sound = SoundManager.instance;
+        if (sound == null) return;
+        sound.soundEnable = !sound.soundEnable;
+        SectionSettings.SoundEnable = sound.soundEnable;
+        UpdateSoundState();
+        sound.UpdateSoundBG();
+    }
+
+    public void OnSettingButtonClick()
+    {
+        if (isPlaySettingAnim) return;
+        if (settingGroupShowing) ZoomInSetting();
+        else ZoomOutSetting();
+    }
+
+    void ZoomInSetting()
+    {
+        settingGroupShowing = false;
+        PlaySettingTweens("In");
+    }
+
+    void ZoomOutSetting()
+    {
+        settingGroupShowing = true;
+        PlaySettingTweens("Out");
+    }
+
+    void PlaySettingTweens(string id)
+    {
+        isPlaySettingAnim = true;
+        foreach (var button in listSettingButton) TweenAnimation.RestartById(button.SceneObject, id);
+        TaskUtil.Delay(this, () => isPlaySettingAnim = false, 0.5f);
+    }
+
+    public void ResetZoomSetting()
+    {
+        settingGroupShowing = false;
+        isPlaySettingAnim = false;
+        foreach (var button in listSettingButton)
+        {
+            button.KillTweens();
+            button.LocalScale = System.Numerics.Vector3.Zero;
+        }
+    }
+
+    void UpdateSoundState()
+    {
+        if (soundImage == null) return;
+        bool on = SoundManager.instance?.soundEnable ?? SectionSettings.SoundEnable;
+        soundImage.sprite = on ? soundEnableSprite : soundDisableSprite;
+    }
+}
