@@ -20,11 +20,11 @@ public sealed class ConfettiEmitter : Graphic
     public bool loop;
     public bool playOnEnable;
     public float lifetime = 2.6f;
-    public Vector2 speed = new(900f, 1700f);
+    public Vector2 speed = new(1300f, 2300f);
     public float directionDegrees = 90f;
     public float spreadDegrees = 40f;
     public float gravity = 1500f;
-    public float drag = 0.9f;
+    public float drag = 0.75f;
     public Vector2 pieceSize = new(26f, 14f);
     public int maxPieces = 400;
     public int seed = 7;
