@@ -102,6 +102,8 @@ public sealed class GameSession : IScenarioHost
         if (!rt.Resources.TryInstantiate(rt, MainScene, null, out _))
             rt.Log.Error($"The main scene {MainScene} could not be placed; the game cannot start");
         _startLevelPending = _options.StartLevel != null;
+        // The asked-for level is the landing, so the first launch must not land in one of its own first.
+        if (_startLevelPending && SectionSettings.FirstOpen) SectionSettings.FirstOpen = false;
         return rt;
     }
 
@@ -110,6 +112,7 @@ public sealed class GameSession : IScenarioHost
     {
         _startLevelPending = false;
         if (GameController.instance == null || _options.StartLevel is not int level) return;
+        UIController.instance?.home?.OnClose();
         GameController.instance.LoadLevel(Math.Clamp(level, 1, SectionSettings.TotalLevel), false);
         UIController.instance?.gamePlay?.OnOpen();
     }
