@@ -24,12 +24,19 @@ public sealed class ScreenTracer : IDisposable
         _runtime.FrameEnded += Check;
     }
 
+    // Closes first, so a swap reads as the old screen going and then the new one coming.
     void Check()
+    {
+        Report(opened: false);
+        Report(opened: true);
+    }
+
+    void Report(bool opened)
     {
         foreach (var w in _watched)
         {
             bool visible = !w.Screen.IsDestroyed && w.Screen.SceneObject.ActiveInHierarchy;
-            if (visible == w.Visible) continue;
+            if (visible == w.Visible || visible != opened) continue;
             w.Visible = visible;
             _runtime.Trace.Emit(w.Kind + (visible ? ".open" : ".close"), ("name", w.Name));
         }
