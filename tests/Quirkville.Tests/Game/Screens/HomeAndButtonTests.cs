@@ -1,0 +1,153 @@
+using System.Numerics;
+using Quirkville.Game;
+
+namespace Quirkville.Tests.Game.Screens;
+
+[Collection(GameCollection.Name)]
+public class HomeAndButtonTests
+{
+    static Home Home => UIController.instance!.home!;
+
+    static GameHarness OnHome(params int[] levels)
+    {
+        var game = Screens.Start("""{ "FirstOpenKey": 0, "LastLevelKey": 4 }""", levels);
+        game.Frames(2);
+        return game;
+    }
+
+    static BaseButton ButtonCalling(GameHarness game, string operation)
+        => game.Runtime.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<BaseButton>(true))
+            .First(b => b.completedAnimCallback.Calls.Any(c => c.OperationName == operation));
+
+    [Fact]
+    public void A_press_runs_its_action_a_tenth_of_a_second_later_and_a_second_press_in_between_is_lost()
+    {
+        using var game = OnHome();
+        var button = ButtonCalling(game, "Home.OnSettingButtonClick");
+        var scale = button.Transform.LocalScale;
+
+        button.ButtonClick();
+        game.Frames(3);
+        Assert.True(button.Transform.LocalScale.X > scale.X);
+        button.ButtonClick();
+        Assert.False(Home.settingGroupShowing);
+        game.Seconds(0.1);
+        Assert.True(Home.settingGroupShowing);
+        Assert.Equal(scale, button.Transform.LocalScale);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "mainButton");
+
+        game.Seconds(0.6);
+        button.ButtonClick();
+        game.Seconds(0.15);
+        Assert.False(Home.settingGroupShowing);
+    }
+
+    [Fact]
+    public void The_settings_group_grows_out_and_back_and_ignores_presses_while_it_moves()
+    {
+        using var game = OnHome();
+        Assert.All(Home.listSettingButton, b => Assert.Equal(Vector3.Zero, b.LocalScale));
+
+        Home.OnSettingButtonClick();
+        Home.OnSettingButtonClick();          // while it moves: ignored
+        game.Seconds(0.55);
+        Assert.True(Home.settingGroupShowing);
+        Assert.All(Home.listSettingButton, b => Assert.Equal(1f, b.LocalScale.X, 3));
+
+        Home.OnSettingButtonClick();
+        game.Seconds(0.55);
+        Assert.False(Home.settingGroupShowing);
+        Assert.All(Home.listSettingButton, b => Assert.Equal(0f, b.LocalScale.X, 3));
+    }
+
+    [Fact]
+    public void The_sound_button_and_the_M_key_flip_the_saved_switch_and_its_picture()
+    {
+        using var game = OnHome();
+        var picture = Home.soundImage!;
+        Assert.Same(Home.soundEnableSprite, picture.sprite);
+
+        Home.OnSoundButtonClick();
+        Assert.False(SoundManager.instance!.soundEnable);
+        Assert.Equal(0, game.Runtime.Prefs!.GetInt(SectionSettings.SoundKey, 1));
+        Assert.Same(Home.soundDisableSprite, picture.sprite);
+
+        var player = game.Play("""{ "steps": [ { "key": "M" }, { "wait": 0.05 } ] }""");
+        Assert.Null(player.Failure);
+        Assert.True(SoundManager.instance.soundEnable);
+        Assert.Equal(1, game.Runtime.Prefs.GetInt(SectionSettings.SoundKey, 0));
+        Assert.Same(Home.soundEnableSprite, picture.sprite);
+    }
+
+    [Fact]
+    public void Play_covers_the_screen_then_opens_the_current_level()
+    {
+        using var game = OnHome(4);
+        var player = game.Play("""
+        { "steps": [
+            { "tap": "@Home.OnClickBtnPlay" },
+            { "wait": 1 },
+            { "expect": { "ev": "sound", "clip": "playButton" } },
+            { "expect": { "ev": "level.load", "level": 4 } },
+            { "expect": { "ev": "screen.close", "name": "Home" } },
+            { "expect": { "ev": "screen.open", "name": "GamePlay" } },
+            { "expectNot": { "ev": "ad.request" } }
+        ] }
+        """);
+        Assert.Null(player.Failure);
+        Assert.Equal(UIController.State.Play, UIController.instance!.currentState);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_play_screen_and_closes_popups_and_the_credits()
+    {
+        using var game = OnHome(4);
+        Home.OnClickCredits();
+        game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 0.05 } ] }""");
+        Assert.False(Home.creditsPanel!.ActiveSelf);
+        Assert.True(Home.SceneObject.ActiveSelf);
+
+        UIController.instance!.shopPopup!.OnOpen();
+        game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 0.05 } ] }""");
+        Assert.False(UIController.instance.shopPopup.SceneObject.ActiveSelf);
+
+        UIController.instance.OnClickBtnPlay();
+        game.Seconds(1);
+        double since = game.Now();
+        game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 1 } ] }""");
+        Assert.Equal(["-GamePlay", "+Home"], game.ScreenChanges(since));
+    }
+
+    [Fact]
+    public void A_screen_shown_and_hidden_within_one_frame_is_not_traced()
+    {
+        using var game = OnHome();
+        double since = game.Now();
+        UIController.instance!.shopPopup!.OnOpen();
+        UIController.instance.shopPopup.OnClose();
+        Home.OnClose();
+        Home.OnOpen();
+        game.Frames(1);
+        Assert.Empty(game.ScreenChanges(since));
+
+        UIController.instance.shopPopup.OnOpen();
+        game.Frames(1);
+        UIController.instance.shopPopup.OnClose();
+        game.Frames(1);
+        Assert.Equal(["+ShopPopup", "-ShopPopup"], game.ScreenChanges(since));
+    }
+
+    [Theory]
+    [InlineData("Home.OnClickBtnShop")]
+    [InlineData("Home.OnClickSelectLevel")]
+    [InlineData("Home.OnClickAlbum")]
+    [InlineData("Home.OnClickPrivacy")]
+    [InlineData("Home.OnClickCredits")]
+    public void Every_home_button_answers_without_a_fault(string operation)
+    {
+        using var game = OnHome();
+        ButtonCalling(game, operation).ButtonClick();
+        game.Seconds(1);
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.level == Quirkville.Engine.Diagnostics.LogLevel.Error);
+    }
+}
