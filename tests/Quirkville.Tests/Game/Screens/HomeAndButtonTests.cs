@@ -150,4 +150,27 @@ public class HomeAndButtonTests
         game.Seconds(1);
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.level == Quirkville.Engine.Diagnostics.LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(false, 0.25)]
+    [InlineData(true, 0.1)]
+    public void The_dimming_panel_fades_in_to_190_and_out_to_hidden(bool forLoading, double duration)
+    {
+        using var game = OnHome();
+        var ui = UIController.instance!;
+        var panel = ui.panelPopup!;
+        if (forLoading) ui.FadeInPanelForLoading();
+        else ui.FadeInPanel();
+        Assert.True(panel.SceneObject.ActiveSelf);
+        game.Seconds(duration / 2);
+        Assert.InRange(panel.Alpha, 0.2f, 0.6f);
+        game.Seconds(duration / 2 + 0.05);
+        Assert.Equal(190f / 255f, panel.Alpha);
+
+        ui.FadeOutPanel();
+        game.Seconds(0.15);
+        Assert.InRange(panel.Alpha, 0.05f, 0.6f);
+        game.Seconds(0.15);
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
 }
