@@ -106,7 +106,7 @@ public static class Program
             rt.Audio.SetOutput(output);
         });
         var loop = new GameLoop(session, scenario);
-        var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder);
+        var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder, scenario != null);
         try
         {
             using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);

@@ -8,10 +8,10 @@ using Quirkville.Engine.Rendering;
 
 namespace Quirkville.Desktop.Display;
 
-public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder)
+public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder, bool HasScenario = false)
 {
-    /// <summary>A screenshot alone means one frame.</summary>
-    public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : 1);
+    /// <summary>A screenshot alone means one frame; with a scenario, the scenario's end.</summary>
+    public int? FramesToRun => Frames ?? (ScreenshotPath is null || HasScenario ? null : 1);
 }
 
 /// <summary>
@@ -104,7 +104,6 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         }
         _audio?.Update(FrameTime);
         _loop.Frame();
-        if (_loop.ScenarioEnded && _options.FramesToRun is null) Finish();
         base.Update(gameTime);
     }
 
@@ -112,7 +111,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
     {
         if (_renderer is not null) _renderer.Draw(BuildDrawList(), Runtime.Camera, _layout);
         _framesDrawn++;
-        if (_options.FramesToRun is { } frames && (_framesDrawn >= frames || _loop.ScenarioEnded)) Finish();
+        if ((_options.FramesToRun is { } frames && _framesDrawn >= frames) || _loop.ScenarioEnded) Finish();
         base.Draw(gameTime);
     }
 
