@@ -127,6 +127,7 @@ public sealed record CommandLine
     static CommandLineResult Check(CommandLine o)
     {
         if (o.Help) return new CommandLineResult(o, null);
+        if (CheckPicture(o) is { Ok: false } refused) return refused;
         if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
         if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Headless && o.FullScreen) return Fail("--fullscreen needs a window; it cannot be combined with --headless");
@@ -136,7 +137,7 @@ public sealed record CommandLine
                      ("--render", o.Render), ("--out", o.Out), ("--contact-sheet", o.ContactSheet),
                  })
             if (value is not null && value.Trim().Length == 0) return Fail($"{name} needs a non-empty value");
-        return CheckPicture(o);
+        return new CommandLineResult(o, null);
     }
 
     static CommandLineResult CheckPicture(CommandLine o)
