@@ -2,6 +2,7 @@ using Quirkville.Desktop.Audio;
 using Quirkville.Desktop.Display;
 using Quirkville.Desktop.Hosting;
 using Quirkville.Desktop.Input;
+using Quirkville.Desktop.Pictures;
 using Quirkville.Engine.Diagnostics;
 using Quirkville.Engine.Scenarios;
 using Quirkville.Game;
@@ -30,6 +31,7 @@ public static class Program
 
         var assets = AssetsLocator.Find();
         if (assets == null) return Refuse("cannot find the game's assets folder (set QUIRKVILLE_ASSETS)");
+        if (options.MakesPicture) return PictureMode.Run(options, assets);
 
         // A fresh scenario plays on an empty data folder of its own, never on the player's progress.
         var dataFolder = scenario is { Data: "fresh" }
