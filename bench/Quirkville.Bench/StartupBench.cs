@@ -26,6 +26,7 @@ public static partial class StartupBench
         var toScreenshot = new List<double>();
         var toExit = new List<double>();
         var firstFrame = new List<double>();
+        var firstFrameLine = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             var run = Launch(program);
@@ -33,18 +34,22 @@ public static partial class StartupBench
             toScreenshot.Add(run.ScreenshotMs);
             toExit.Add(run.ExitMs);
             if (run.FirstFrameMs is { } own) firstFrame.Add(own);
+            if (run.FirstFrameLineMs is { } seen) firstFrameLine.Add(seen);
         }
         double screenshot = Median(toScreenshot);
         Console.WriteLine($"  process start to \"screenshot saved\": {screenshot:0} ms (median of {runs}; all: {Join(toScreenshot)})");
         Console.WriteLine($"  process start to exit:                {Median(toExit):0} ms (median of {runs}; all: {Join(toExit)})");
         if (firstFrame.Count > 0)
+        {
+            Console.WriteLine($"  process start to \"first frame\" line: {Median(firstFrameLine):0} ms (median of {firstFrameLine.Count}; all: {Join(firstFrameLine)})");
             Console.WriteLine($"  first frame, measured by the program: {Median(firstFrame):0} ms (median of {firstFrame.Count}; all: {Join(firstFrame)})");
+        }
         double first = firstFrame.Count > 0 ? Median(firstFrame) : screenshot;
         Console.WriteLine($"  budget {BudgetMs:0} ms to the first frame: {(first <= BudgetMs ? "within budget" : "OVER BUDGET")}");
         return 0;
     }
 
-    sealed record Launched(double ScreenshotMs, double ExitMs, double? FirstFrameMs);
+    sealed record Launched(double ScreenshotMs, double ExitMs, double? FirstFrameMs, double? FirstFrameLineMs);
 
     static Launched? Launch(string program)
     {
@@ -60,7 +65,7 @@ public static partial class StartupBench
             foreach (var arg in new[] { program, "--screenshot", Path.Combine(dir, "first.png"), "--frames", "1", "--data-dir", dir })
                 info.ArgumentList.Add(arg);
 
-            double? screenshotMs = null, firstFrameMs = null;
+            double? screenshotMs = null, firstFrameMs = null, firstFrameLineMs = null;
             var output = new List<string>();
             var clock = Stopwatch.StartNew();
             using var process = new Process { StartInfo = info };
@@ -72,7 +77,11 @@ public static partial class StartupBench
                 {
                     output.Add(line);
                     if (screenshotMs is null && line.Contains("screenshot saved", StringComparison.Ordinal)) screenshotMs = now;
-                    if (FirstFrameLine().Match(line) is { Success: true } m) firstFrameMs = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                    if (FirstFrameLine().Match(line) is { Success: true } m)
+                    {
+                        firstFrameMs = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                        firstFrameLineMs = now;
+                    }
                 }
             }
             process.OutputDataReceived += OnLine;
@@ -96,7 +105,7 @@ public static partial class StartupBench
                     foreach (var line in output) Console.Error.WriteLine("  " + line);
                     return null;
                 }
-                return new Launched(screenshotMs.Value, exitMs, firstFrameMs);
+                return new Launched(screenshotMs.Value, exitMs, firstFrameMs, firstFrameLineMs);
             }
         }
         finally
