@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quirkville.Desktop.Audio;
@@ -111,8 +112,16 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
     {
         if (_renderer is not null) _renderer.Draw(BuildDrawList(), Runtime.Camera, _layout);
         _framesDrawn++;
+        if (_framesDrawn == 1) ReportFirstFrame();
         if ((_options.FramesToRun is { } frames && _framesDrawn >= frames) || _loop.ScenarioEnded) Finish();
         base.Draw(gameTime);
+    }
+
+    /// <summary>Start-up time as the player sees it: from the process's start, runtime start-up included.</summary>
+    void ReportFirstFrame()
+    {
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Runtime.Log.Info($"first frame after {sinceStart.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms");
     }
 
     void Finish()
