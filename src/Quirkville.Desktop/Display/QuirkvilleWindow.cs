@@ -113,7 +113,9 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         if (_renderer is not null) _renderer.Draw(BuildDrawList(), Runtime.Camera, _layout);
         _framesDrawn++;
         if (_framesDrawn == 1) ReportFirstFrame();
-        if ((_options.FramesToRun is { } frames && _framesDrawn >= frames) || _loop.ScenarioEnded) Finish();
+        // The very first frame is drawn before the window's surface has its final size (half of it
+        // stays black), so a counted run draws one frame more than it counts.
+        if ((_options.FramesToRun is { } frames && _framesDrawn > frames) || (_loop.ScenarioEnded && _framesDrawn > 1)) Finish();
         base.Draw(gameTime);
     }
 
