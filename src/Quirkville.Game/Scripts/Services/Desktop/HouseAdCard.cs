@@ -37,17 +37,17 @@ public sealed class HouseAdCard : Component
         var root = HouseUi.Stretch(scene, "HouseAdCard", stage);
         HouseUi.Fill(root, Backdrop);
 
-        var panel = HouseUi.Box(scene, "Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1300));
+        var panel = HouseUi.Box(scene, "HouseAdPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1300));
         HouseUi.Fill(panel, Color.White, ShapeKind.RoundedRectangle, 56f);
-        HouseUi.Label(HouseUi.Box(scene, "Sponsored", panel, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 70)), "Sponsored", 40f, Muted);
-        HouseUi.Picture(network.Runtime, HouseUi.Box(scene, "Picture", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(520, 520)), game.picture);
-        HouseUi.Label(HouseUi.Box(scene, "Title", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(800, 120)), game.name, 76f, Ink, bold: true);
-        HouseUi.Label(HouseUi.Box(scene, "Tagline", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(800, 80)), game.tagline, 44f, Muted);
-        var countdown = HouseUi.Label(HouseUi.Box(scene, "Countdown", panel, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(800, 80)), "", 46f, Ink);
+        HouseUi.Label(HouseUi.Box(scene, "HouseAdSponsored", panel, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 70)), "Sponsored", 40f, Muted);
+        HouseUi.Picture(network.Runtime, HouseUi.Box(scene, "HouseAdPicture", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(520, 520)), game.picture);
+        HouseUi.Label(HouseUi.Box(scene, "HouseAdTitle", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(800, 120)), game.name, 76f, Ink, bold: true);
+        HouseUi.Label(HouseUi.Box(scene, "HouseAdTagline", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(800, 80)), game.tagline, 44f, Muted);
+        var countdown = HouseUi.Label(HouseUi.Box(scene, "HouseAdCountdown", panel, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(800, 80)), "", 46f, Ink);
 
-        var close = HouseUi.Box(scene, "Close", panel, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(110, 110));
+        var close = HouseUi.Box(scene, "HouseAdClose", panel, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(110, 110));
         HouseUi.Fill(close, new Color(0.88f, 0.9f, 0.94f), ShapeKind.Circle);
-        HouseUi.Label(HouseUi.Stretch(scene, "X", close), "X", 56f, Ink, bold: true);
+        HouseUi.Label(HouseUi.Stretch(scene, "HouseAdCloseMark", close), "X", 56f, Ink, bold: true);
 
         var card = root.SceneObject.AddComponent<HouseAdCard>();
         card.kind = kind;

@@ -70,12 +70,12 @@ sealed class HouseBannerView : IBannerView
         strip.Pivot = new Vector2(0.5f, 0f);
         strip.SizeDelta = new Vector2(0, Height);
         HouseUi.Fill(strip, StripColor, blocksPointer: false);
-        HouseUi.Picture(_network.Runtime, HouseUi.Box(scene, "Picture", strip, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(120, 120)), game.picture);
-        var title = HouseUi.Label(HouseUi.Box(scene, "Title", strip, new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(700, 110)), $"{game.name}: {game.tagline}", 40f, Color.White, bold: true);
+        HouseUi.Picture(_network.Runtime, HouseUi.Box(scene, "HouseBannerPicture", strip, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(120, 120)), game.picture);
+        var title = HouseUi.Label(HouseUi.Box(scene, "HouseBannerTitle", strip, new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(700, 110)), $"{game.name}: {game.tagline}", 40f, Color.White, bold: true);
         title.alignment = TextAlign.MiddleLeft;
-        var tag = HouseUi.Box(scene, "AdTag", strip, new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(90, 60));
+        var tag = HouseUi.Box(scene, "HouseBannerTag", strip, new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(90, 60));
         HouseUi.Fill(tag, Gold, ShapeKind.RoundedRectangle, 14f, blocksPointer: false);
-        HouseUi.Label(HouseUi.Stretch(scene, "Text", tag), "Ad", 36f, StripColor, bold: true);
+        HouseUi.Label(HouseUi.Stretch(scene, "HouseBannerTagText", tag), "Ad", 36f, StripColor, bold: true);
         _strip = strip.SceneObject;
         _strip.SetActive(!_hidden);
         _network.Dispatch(() => Paid?.Invoke(new AdValue(0, "USD")));
