@@ -69,6 +69,9 @@ public static class Program
             Seed = options.Seed,
             Mute = options.Mute,
             StartLevel = options.Level ?? scenario?.StartLevel,
+            // A player watches the house ads; a scenario says how they answer.
+            AdsMode = scenario == null ? (options.Headless ? AdsMode.Reward : AdsMode.Watch)
+                : Enum.Parse<AdsMode>(scenario.Ads, ignoreCase: true),
         };
         try
         {

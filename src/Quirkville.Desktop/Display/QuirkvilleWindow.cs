@@ -77,6 +77,9 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Quirkville";
         loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
+        // Coming back to the window is the moment a phone would show its app-open advertisement.
+        Activated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Foreground);
+        Deactivated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Background);
     }
 
     Quirkville.Engine.Core.Runtime Runtime => _loop.Runtime;
