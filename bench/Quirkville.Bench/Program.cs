@@ -1,1 +1,24 @@
-Console.WriteLine("benchmarks: none yet");
+using System.Globalization;
+using Quirkville.Bench;
+
+// Benchmarks report medians of several runs; see bench/README.md for what each figure means.
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var what = args.Length > 0 ? args[0] : "engine";
+int runs = 9;
+switch (what)
+{
+    case "engine":
+        EngineBench.Run(runs);
+        break;
+    case "profile":
+        Console.WriteLine($"bare {EngineBench.StepCost(runs, false, false):0.0}  tweens {EngineBench.StepCost(runs, true, false):0.0}  colliders {EngineBench.StepCost(runs, false, true):0.0}  none-20obj {EngineBench.StepCost(runs, false, false, 20):0.0}");
+        break;
+    case "draw":
+        return DrawBench.Run(runs);
+    case "startup":
+        return StartupBench.Run(runs);
+    default:
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|draw|startup]");
+        return 2;
+}
+return 0;

@@ -2,6 +2,7 @@ using Quirkville.Desktop.Audio;
 using Quirkville.Desktop.Display;
 using Quirkville.Desktop.Hosting;
 using Quirkville.Desktop.Input;
+using Quirkville.Desktop.Pictures;
 using Quirkville.Engine.Diagnostics;
 using Quirkville.Engine.Scenarios;
 using Quirkville.Game;
@@ -30,6 +31,7 @@ public static class Program
 
         var assets = AssetsLocator.Find();
         if (assets == null) return Refuse("cannot find the game's assets folder (set QUIRKVILLE_ASSETS)");
+        if (options.MakesPicture) return PictureMode.Run(options, assets);
 
         // A fresh scenario plays on an empty data folder of its own, never on the player's progress.
         var dataFolder = scenario is { Data: "fresh" }
@@ -67,6 +69,9 @@ public static class Program
             Seed = options.Seed,
             Mute = options.Mute,
             StartLevel = options.Level ?? scenario?.StartLevel,
+            // A player watches the house ads; a scenario says how they answer.
+            AdsMode = scenario == null ? (options.Headless ? AdsMode.Reward : AdsMode.Watch)
+                : Enum.Parse<AdsMode>(scenario.Ads, ignoreCase: true),
         };
         try
         {
@@ -106,7 +111,7 @@ public static class Program
             rt.Audio.SetOutput(output);
         });
         var loop = new GameLoop(session, scenario);
-        var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder);
+        var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder, scenario != null);
         try
         {
             using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quirkville.Desktop.Audio;
@@ -8,10 +9,10 @@ using Quirkville.Engine.Rendering;
 
 namespace Quirkville.Desktop.Display;
 
-public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder)
+public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder, bool HasScenario = false)
 {
-    /// <summary>A screenshot alone means one frame.</summary>
-    public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : 1);
+    /// <summary>A screenshot alone means one frame; with a scenario, the scenario's end.</summary>
+    public int? FramesToRun => Frames ?? (ScreenshotPath is null || HasScenario ? null : 1);
 }
 
 /// <summary>
@@ -76,6 +77,9 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Quirkville";
         loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
+        // Coming back to the window is the moment a phone would show its app-open advertisement.
+        Activated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Foreground);
+        Deactivated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Background);
     }
 
     Quirkville.Engine.Core.Runtime Runtime => _loop.Runtime;
@@ -104,7 +108,6 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         }
         _audio?.Update(FrameTime);
         _loop.Frame();
-        if (_loop.ScenarioEnded && _options.FramesToRun is null) Finish();
         base.Update(gameTime);
     }
 
@@ -112,8 +115,18 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
     {
         if (_renderer is not null) _renderer.Draw(BuildDrawList(), Runtime.Camera, _layout);
         _framesDrawn++;
-        if (_options.FramesToRun is { } frames && (_framesDrawn >= frames || _loop.ScenarioEnded)) Finish();
+        if (_framesDrawn == 1) ReportFirstFrame();
+        // The very first frame is drawn before the window's surface has its final size (half of it
+        // stays black), so a counted run draws one frame more than it counts.
+        if ((_options.FramesToRun is { } frames && _framesDrawn > frames) || (_loop.ScenarioEnded && _framesDrawn > 1)) Finish();
         base.Draw(gameTime);
+    }
+
+    /// <summary>Start-up time as the player sees it: from the process's start, runtime start-up included.</summary>
+    void ReportFirstFrame()
+    {
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Runtime.Log.Info($"first frame after {sinceStart.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms");
     }
 
     void Finish()

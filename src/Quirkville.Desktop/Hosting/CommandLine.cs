@@ -7,6 +7,9 @@ public readonly record struct WindowSize(int Width, int Height)
     public override string ToString() => $"{Width}x{Height}";
 }
 
+/// <summary>Which pose of a level a rendered picture shows.</summary>
+public enum RenderPose { Before, After }
+
 /// <summary>Either the parsed options or the one-line reason they were refused.</summary>
 public readonly record struct CommandLineResult(CommandLine? Options, string? Error)
 {
@@ -33,7 +36,15 @@ public sealed record CommandLine
     public string? Trace { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>A template path ("Levels/Level_3") to render to <see cref="Out"/> instead of playing.</summary>
+    public string? Render { get; init; }
+    public string? Out { get; init; }
+    public RenderPose? Pose { get; init; }
+    public WindowSize? Size { get; init; }
+    public string? ContactSheet { get; init; }
+
     public bool TraceToStdout => Trace == "-";
+    public bool MakesPicture => Render is not null || ContactSheet is not null;
 
     public const string Usage =
         """
@@ -50,7 +61,14 @@ public sealed record CommandLine
           --scenario FILE     play the scripted scenario in FILE
           --trace FILE        write the JSON-lines trace to FILE ("-" for standard output)
           --headless          run without a window (needs --scenario)
-        Exit codes: 0 success, 1 scenario failed, 2 bad arguments or unreadable file.
+          --render TEMPLATE   place TEMPLATE (e.g. Levels/Level_3) on the game's canvas, run
+                              --frames frames (default 10) and save one picture, then exit
+          --out FILE          the PNG that --render writes
+          --pose before|after with --render: "after" shows a level's after pose, no hint or tick
+          --size WxH          with --render: picture size in pixels (default 540x960)
+          --contact-sheet FILE  save a PNG of every art picture with its name, then exit
+        Pictures need a display; without one run under xvfb-run -a.
+        Exit codes: 0 success, 1 scenario failed, 2 bad arguments, unreadable file or broken template.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -90,11 +108,16 @@ public sealed record CommandLine
                 case "--level": error = ParseInt(name, value, 1, out var level); options = options with { Level = level }; break;
                 case "--seed": error = ParseInt(name, value, int.MinValue, out var seed); options = options with { Seed = seed }; break;
                 case "--frames": error = ParseInt(name, value, 1, out var frames); options = options with { Frames = frames }; break;
-                case "--window": error = ParseWindowSize(value, out var size); options = options with { Window = size }; break;
+                case "--window": error = ParseSize(name, value, out var size); options = options with { Window = size }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { Screenshot = value }; break;
                 case "--scenario": options = options with { Scenario = value }; break;
                 case "--trace": options = options with { Trace = value }; break;
+                case "--render": options = options with { Render = value }; break;
+                case "--out": options = options with { Out = value }; break;
+                case "--contact-sheet": options = options with { ContactSheet = value }; break;
+                case "--pose": error = ParsePose(value, out var pose); options = options with { Pose = pose }; break;
+                case "--size": error = ParseSize(name, value, out var picture); options = options with { Size = picture }; break;
             }
             if (error is not null) return Fail(error);
         }
@@ -104,11 +127,36 @@ public sealed record CommandLine
     static CommandLineResult Check(CommandLine o)
     {
         if (o.Help) return new CommandLineResult(o, null);
+        if (CheckPicture(o) is { Ok: false } refused) return refused;
         if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
         if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Headless && o.FullScreen) return Fail("--fullscreen needs a window; it cannot be combined with --headless");
-        foreach (var (name, value) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--scenario", o.Scenario), ("--trace", o.Trace) })
+        foreach (var (name, value) in new[]
+                 {
+                     ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--scenario", o.Scenario), ("--trace", o.Trace),
+                     ("--render", o.Render), ("--out", o.Out), ("--contact-sheet", o.ContactSheet),
+                 })
             if (value is not null && value.Trim().Length == 0) return Fail($"{name} needs a non-empty value");
+        return new CommandLineResult(o, null);
+    }
+
+    static CommandLineResult CheckPicture(CommandLine o)
+    {
+        if (o.Render is not null && o.ContactSheet is not null) return Fail("--render and --contact-sheet make different pictures; give one");
+        if (o.Render is not null && o.Out is null) return Fail("--render needs --out FILE.png");
+        if (o.Render is null)
+        {
+            foreach (var (name, given) in new[] { ("--out", o.Out is not null), ("--pose", o.Pose is not null), ("--size", o.Size is not null) })
+                if (given) return Fail($"{name} goes with --render TEMPLATE");
+        }
+        if (!o.MakesPicture) return new CommandLineResult(o, null);
+        var picture = o.Render is not null ? "--render" : "--contact-sheet";
+        foreach (var (name, given) in new[]
+                 {
+                     ("--headless", o.Headless), ("--scenario", o.Scenario is not null), ("--screenshot", o.Screenshot is not null),
+                     ("--level", o.Level is not null), ("--fullscreen", o.FullScreen), ("--window", o.Window is not null),
+                 })
+            if (given) return Fail($"{picture} makes a picture and exits; it cannot be combined with {name}");
         return new CommandLineResult(o, null);
     }
 
@@ -124,7 +172,7 @@ public sealed record CommandLine
     static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
-        or "--screenshot" or "--scenario" or "--trace";
+        or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet";
 
     static string? ParseInt(string name, string text, int min, out int value)
     {
@@ -133,16 +181,22 @@ public sealed record CommandLine
         return value < min ? $"{name} must be at least {min}, not {value}" : null;
     }
 
-    static string? ParseWindowSize(string text, out WindowSize size)
+    static string? ParsePose(string text, out RenderPose? pose)
+    {
+        pose = text switch { "before" => RenderPose.Before, "after" => RenderPose.After, _ => null };
+        return pose is null ? $"--pose needs before or after, not '{text}'" : null;
+    }
+
+    static string? ParseSize(string name, string text, out WindowSize size)
     {
         size = default;
         var parts = text.Split('x', 'X');
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
-            return $"--window needs WIDTHxHEIGHT in pixels, e.g. 540x960, not '{text}'";
+            return $"{name} needs WIDTHxHEIGHT in pixels, e.g. 540x960, not '{text}'";
         if (w < 1 || h < 1 || w > MaxWindowSide || h > MaxWindowSide)
-            return $"--window sides must be between 1 and {MaxWindowSide} pixels, not {text}";
+            return $"{name} sides must be between 1 and {MaxWindowSide} pixels, not {text}";
         size = new WindowSize(w, h);
         return null;
     }

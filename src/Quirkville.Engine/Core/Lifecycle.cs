@@ -150,6 +150,7 @@ internal sealed class Lifecycle
     void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
+        o.Scene.HierarchyChanged();
         _runtime.Routines.StopAllOn(o);
         foreach (var c in o.Components.ToArray()) DestroyComponentCore(c);
         foreach (var child in o.Transform.Children.ToArray()) MarkDestroyed(child.SceneObject);

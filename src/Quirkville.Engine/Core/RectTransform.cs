@@ -25,6 +25,8 @@ public sealed class RectTransform : Transform
     Vector2 _sizeDelta = new(100f, 100f);
     Vector2 _anchoredPosition;
     float _z;
+    Vector2 _size;
+    bool _sizeValid;
 
     internal RectTransform(SceneObject owner) : base(owner) { }
 
@@ -62,8 +64,12 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var parentSize = ParentRect.Size;
-            return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+            if (!_sizeValid)
+            {
+                _size = ParentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+                _sizeValid = true;
+            }
+            return _size;
         }
         set
         {
@@ -110,11 +116,26 @@ public sealed class RectTransform : Transform
         };
     }
 
-    protected override void OnParentChanged() => MarkChildrenDirty();
+    protected override void OnParentChanged()
+    {
+        InvalidateSize();
+        MarkChildrenDirty();
+    }
 
     void Changed()
     {
+        InvalidateSize();
         MarkDirty();
         MarkChildrenDirty();
+    }
+
+    // A size depends on the parent's, so a change reaches every rectangle below. A size that is
+    // already stale has stale sizes below it (reading one reads its parents), so the walk stops there.
+    void InvalidateSize()
+    {
+        if (!_sizeValid) return;
+        _sizeValid = false;
+        foreach (var child in Children)
+            if (child is RectTransform r) r.InvalidateSize();
     }
 }

@@ -12,6 +12,11 @@ public sealed class Scene
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Moves on whenever an object is activated, deactivated, re-parented or destroyed.</summary>
+    internal long HierarchyEpoch { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyEpoch++;
     internal Lifecycle Lifecycle { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 

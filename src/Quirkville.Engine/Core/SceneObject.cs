@@ -25,13 +25,20 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    // Read far more often than the tree changes, so each object keeps its answer until any
+    // activation, re-parenting or destruction in the scene moves the scene's epoch on.
+    long _activeEpoch = -1;
+    bool _activeInHierarchy;
+
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return !IsDestroyed;
+            if (_activeEpoch == Scene.HierarchyEpoch) return _activeInHierarchy;
+            bool active = !IsDestroyed && _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+            _activeInHierarchy = active;
+            _activeEpoch = Scene.HierarchyEpoch;
+            return active;
         }
     }
 
@@ -40,6 +47,7 @@ public sealed class SceneObject
         if (_activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        Scene.HierarchyChanged();
         OnHierarchyActiveMaybeChanged(was);
     }
 

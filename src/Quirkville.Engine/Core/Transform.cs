@@ -128,6 +128,7 @@ public class Transform
             parent._children.Add(this);
         }
         Parent = parent;
+        SceneObject.Scene.HierarchyChanged();
         OnParentChanged();
         MarkDirty();
 

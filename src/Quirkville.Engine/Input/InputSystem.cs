@@ -64,9 +64,21 @@ public sealed class InputSystem
 
     /// <summary>
     /// The pointer that pointer events follow: scripted finger 0 while scripted fingers are down,
-    /// otherwise the left mouse button's finger 0 (none while a Ctrl+left pinch holds it).
+    /// the dragged pinch's finger at the mouse while a right-drag or Ctrl+left-drag pinch holds it
+    /// (a pinching finger presses what it touches, as on a phone), otherwise the left button's
+    /// finger 0. A wheel step's fingers press nothing.
     /// </summary>
     public Touch? PrimaryPointer { get; private set; }
+
+    // The dragged pinch presses at the mouse itself, with its finger's phase, so the press lands on
+    // the object under the cursor rather than beside it.
+    Touch? PinchPointer()
+    {
+        if (!Pinch.TouchesFromDrag) return null;
+        foreach (var t in Pinch.Touches)
+            if (t.FingerId == PinchEmulator.FingerA) return new Touch(0, _mouse, t.DeltaPosition, t.Phase);
+        return null;
+    }
 
     /// <summary>Where the primary pointer is, or the mouse when nothing is pressed.</summary>
     public Vector2 PointerPosition => PrimaryPointer?.Position ?? _mouse;
@@ -185,7 +197,7 @@ public sealed class InputSystem
         }
         else
         {
-            PrimaryPointer = _mouseTouch.Current;
+            PrimaryPointer = _mouseTouch.Current ?? PinchPointer();
             if (Pinch.Touches.Count > 0) _touches.AddRange(Pinch.Touches);
             else if (_mouseTouch.Current is { } finger && (_mouseTouchShown || !finger.IsFinished))
             {

@@ -48,6 +48,9 @@ public sealed class PinchEmulator
     public bool IsActive => _drag != null || _wheel != null;
     public bool OwnsLeftButton => _drag is { ReleasedBy: MouseButton.Left };
 
+    /// <summary>True when this frame's fingers come from a right-drag or Ctrl+left-drag (not a wheel step).</summary>
+    public bool TouchesFromDrag { get; private set; }
+
     enum MouseButton { Left, Right }
 
     sealed class DragPinch
@@ -70,10 +73,13 @@ public sealed class PinchEmulator
         _touches.Clear();
         QueueNotches(mouse);
 
-        if (_drag != null) ContinueDrag(mouse);
-        else if (_wheel != null) ContinueWheel();
-        else if (!TryStartDrag(mouse)) TryStartWheel(mouse);
+        TouchesFromDrag = _drag != null || TryStartDragAt(mouse);
+        if (_drag != null && _touches.Count == 0) ContinueDrag(mouse);
+        else if (!TouchesFromDrag && _wheel != null) ContinueWheel();
+        else if (!TouchesFromDrag) TryStartWheel(mouse);
     }
+
+    bool TryStartDragAt(in MouseFrame mouse) => _wheel == null && TryStartDrag(mouse);
 
     void QueueNotches(in MouseFrame mouse)
     {

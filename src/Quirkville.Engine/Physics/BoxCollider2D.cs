@@ -43,5 +43,11 @@ public sealed class BoxCollider2D : Collider2D
         });
     }
 
+    private protected override Vector4? ShapeKey()
+    {
+        var (c, size) = LocalBox();
+        return new Vector4(c, size.X, size.Y);
+    }
+
     private protected override string DescribeShape() => $"size {Size}";
 }

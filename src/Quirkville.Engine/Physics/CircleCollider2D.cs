@@ -15,5 +15,7 @@ public sealed class CircleCollider2D : Collider2D
         return Geometry.IsFinite(center) && float.IsFinite(radius) ? new CircleShape(center, radius) : null;
     }
 
+    private protected override Vector4? ShapeKey() => new Vector4(Offset, Radius, 0f);
+
     private protected override string DescribeShape() => $"radius {Radius}";
 }

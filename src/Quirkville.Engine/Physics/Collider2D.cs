@@ -11,6 +11,7 @@ namespace Quirkville.Engine.Physics;
 public abstract class Collider2D : Component
 {
     bool _warnedBadShape;
+    (Vector4 Key, Matrix4x4 Matrix, Shape2D? Shape)? _cache;
 
     /// <summary>A trigger reports overlaps but never stops a falling body.</summary>
     public bool IsTrigger { get; set; }
@@ -56,7 +57,12 @@ public abstract class Collider2D : Component
     /// <summary>The shape in world x and y, or null (logged once) when its settings make no shape.</summary>
     internal Shape2D? WorldShape()
     {
-        var shape = BuildWorldShape(Transform.LocalToWorld);
+        // Most colliders stand still for many steps: rebuild only when the pose or the settings moved.
+        var matrix = Transform.LocalToWorld;
+        var key = ShapeKey();
+        if (key is { } k && _cache is { } c && c.Key == k && c.Matrix == matrix) return c.Shape;
+        var shape = BuildWorldShape(matrix);
+        _cache = key is { } newKey ? (newKey, matrix, shape) : null;
         if (shape == null && !_warnedBadShape)
         {
             _warnedBadShape = true;
@@ -66,6 +72,9 @@ public abstract class Collider2D : Component
     }
 
     private protected abstract Shape2D? BuildWorldShape(Matrix4x4 localToWorld);
+
+    /// <summary>The local settings the shape is built from, or null when they cannot be compared cheaply.</summary>
+    private protected virtual Vector4? ShapeKey() => null;
     private protected abstract string DescribeShape();
 
     private protected static Vector2 ToWorld(Matrix4x4 m, Vector2 local)

@@ -29,13 +29,19 @@ internal sealed class TriggerPairs
             if (p.A == c || p.B == c) p.Broken = true;
     }
 
+    readonly List<(Collider2D collider, Shape2D shape)> _shapes = new();
+    readonly List<(Collider2D, Collider2D)> _overlapping = new();
+    readonly HashSet<(Collider2D, Collider2D)> _stillOverlapping = new();
+
     public void Update(IReadOnlyList<Collider2D> colliders)
     {
-        var shapes = new List<(Collider2D collider, Shape2D shape)>();
+        var shapes = _shapes;
+        shapes.Clear();
         foreach (var c in colliders)
             if (c.IsActiveAndEnabled && c.WorldShape() is { } shape) shapes.Add((c, shape));
 
-        var overlapping = new List<(Collider2D, Collider2D)>();
+        var overlapping = _overlapping;
+        overlapping.Clear();
         for (int i = 0; i < shapes.Count; i++)
             for (int j = i + 1; j < shapes.Count; j++)
             {
@@ -44,7 +50,9 @@ internal sealed class TriggerPairs
                 if ((a.IsTrigger || b.IsTrigger) && a.SceneObject != b.SceneObject && sa.Overlaps(sb))
                     overlapping.Add((a, b));
             }
-        var stillOverlapping = overlapping.ToHashSet();
+        var stillOverlapping = _stillOverlapping;
+        stillOverlapping.Clear();
+        foreach (var pair in overlapping) stillOverlapping.Add(pair);
 
         foreach (var p in _pairs.ToArray())
         {

@@ -16,6 +16,12 @@ public class CommandLineTests
         { new[] { "--screenshot", "/tmp/a.png", "--frames", "30" }, new CommandLine { Screenshot = "/tmp/a.png", Frames = 30 } },
         { new[] { "--trace", "-", "--headless", "--scenario", "s.json" }, new CommandLine { Trace = "-", Headless = true, Scenario = "s.json" } },
         { new[] { "--data-dir", "saves", "--trace", "out.jsonl" }, new CommandLine { DataDir = "saves", Trace = "out.jsonl" } },
+        { new[] { "--render", "Levels/Level_3", "--out", "a.png" }, new CommandLine { Render = "Levels/Level_3", Out = "a.png" } },
+        {
+            new[] { "--render=Levels/Level_3", "--pose", "after", "--size", "384x384", "--frames", "30", "--out", "i/3.png" },
+            new CommandLine { Render = "Levels/Level_3", Pose = RenderPose.After, Size = new WindowSize(384, 384), Frames = 30, Out = "i/3.png" }
+        },
+        { new[] { "--contact-sheet", "sheet.png" }, new CommandLine { ContactSheet = "sheet.png" } },
         // Help wins over anything that would otherwise be refused.
         { new[] { "--headless", "--help" }, new CommandLine { Headless = true, Help = true } },
     };
@@ -49,6 +55,18 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --scenario")]
     [InlineData("--headless|--scenario|s.json|--screenshot|a.png", "--screenshot needs a window")]
     [InlineData("--data-dir| ", "--data-dir needs a non-empty value")]
+    [InlineData("--render|Levels/Level_1", "--render needs --out FILE.png")]
+    [InlineData("--render|--out|a.png", "--render needs a value")]
+    [InlineData("--out|a.png", "--out goes with --render")]
+    [InlineData("--contact-sheet|s.png|--pose|after", "--pose goes with --render")]
+    [InlineData("--size|512x512", "--size goes with --render")]
+    [InlineData("--render|L|--out|a.png|--pose|final", "--pose needs before or after, not 'final'")]
+    [InlineData("--render|L|--out|a.png|--size|512", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--render|L|--out|a.png|--size|0x512", "--size sides must be between 1")]
+    [InlineData("--render|L|--out|a.png|--contact-sheet|s.png", "--render and --contact-sheet make different pictures")]
+    [InlineData("--render|L|--out|a.png|--headless", "--render makes a picture and exits; it cannot be combined with --headless")]
+    [InlineData("--contact-sheet|s.png|--screenshot|b.png", "--contact-sheet makes a picture and exits; it cannot be combined with --screenshot")]
+    [InlineData("--render|L|--out| ", "--out needs a non-empty value")]
     public void Bad_arguments_are_refused_with_a_reason(string joined, string reason)
     {
         var result = CommandLine.Parse(joined.Split('|'));
@@ -86,6 +104,7 @@ public class ProgramExitTests : IDisposable
     [InlineData("--headless", "--headless needs --scenario")]
     [InlineData("--headless|--scenario|MISSING", "cannot read scenario file")]
     [InlineData("--scenario|MISSING|--screenshot|x.png", "cannot read scenario file")]
+    [InlineData("--render|Levels/NoSuchLevel|--out|x.png", "Levels/NoSuchLevel.json: no such template")]
     public void Bad_arguments_and_unreadable_files_exit_2_with_one_line_on_stderr(string joined, string reason)
     {
         var args = joined.Replace("MISSING", Path.Combine(_dir, "missing.json")).Split('|');
@@ -105,6 +124,8 @@ public class ProgramExitTests : IDisposable
 
         Assert.Equal(ExitCodes.Success, code);
         Assert.Contains("--headless", stdout);
+        Assert.Contains("--render TEMPLATE", stdout);
+        Assert.Contains("xvfb-run -a", stdout);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class GameHarness : IDisposable
 {
     readonly string _assets;
 
-    public GameHarness(IReadOnlyDictionary<int, string>? levels = null, string? dataDir = null, int? startLevel = null)
+    public GameHarness(IReadOnlyDictionary<int, string>? levels = null, string? dataDir = null, int? startLevel = null, AdsMode ads = AdsMode.Reward)
     {
         _assets = Directory.CreateTempSubdirectory("quirkville-assets-").FullName;
         var real = AssetsLocator.Find() ?? throw new InvalidOperationException("the game's assets folder was not found");
@@ -34,7 +34,7 @@ public sealed class GameHarness : IDisposable
             File.Delete(path);
             File.WriteAllText(path, json);
         }
-        Session = GameSession.Start(new GameOptions { AssetsRoot = _assets, DataDir = dataDir, Seed = 1, StartLevel = startLevel });
+        Session = GameSession.Start(new GameOptions { AssetsRoot = _assets, DataDir = dataDir, Seed = 1, StartLevel = startLevel, AdsMode = ads });
         Runtime.RethrowComponentErrors = true;
     }
 

@@ -1,3 +1,5 @@
+using Quirkville.Engine.Core;
+
 namespace Quirkville.Game;
 
 /// <summary>How a run of the game is set up: where its files are and what the tester asked for.</summary>
@@ -15,4 +17,10 @@ public sealed record GameOptions
 
     /// <summary>Open the play screen on this level right after start-up, whatever the progress.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>How the desktop's house advertisements answer (a scenario's "ads").</summary>
+    public AdsMode AdsMode { get; init; } = AdsMode.Reward;
+
+    /// <summary>The outside services of each launch; null gives the desktop's own. Tests hand in fakes here.</summary>
+    public Func<Runtime, GameServices>? Services { get; init; }
 }

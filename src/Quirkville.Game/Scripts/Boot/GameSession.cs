@@ -70,6 +70,9 @@ public sealed class GameSession : IScenarioHost
         Runtime = Launch();
     }
 
+    /// <summary>The window went to the background or came back to the foreground.</summary>
+    public void ReportAppState(AppState state) => Bridge.Services?.AppState.Report(state);
+
     public void Resize(int width, int height)
     {
         Runtime.Screen.Resize(width, height);
@@ -87,10 +90,14 @@ public sealed class GameSession : IScenarioHost
         var rt = new Runtime();
         rt.Screen.Resize(_options.ScreenWidth, _options.ScreenHeight);
         if (_options.Seed is int seed) rt.Random = new Random(seed);
+        // Outside services report from their own threads, so the record and its sinks are written under one lock.
         rt.Trace.Recorded += ev =>
         {
-            lock (_trace) _trace.Add(ev);
-            foreach (var sink in _traceSinks) { sink.WriteLine(ev.ToJson()); sink.Flush(); }
+            lock (_trace)
+            {
+                _trace.Add(ev);
+                foreach (var sink in _traceSinks) { sink.WriteLine(ev.ToJson()); sink.Flush(); }
+            }
         };
         rt.Log.AddTraceSink(rt.Trace);
         foreach (var configure in _configure) configure(rt);
@@ -98,7 +105,7 @@ public sealed class GameSession : IScenarioHost
         rt.Resources = new ResourceStore(_options.AssetsRoot, rt.Log);
         rt.Prefs = _options.DataDir == null ? PreferenceStore.InMemory(rt.Log) : PreferenceStore.Open(_options.DataDir, rt.Log);
         PlayerPrefs.Bind(rt);
-        Bridge.Bind(rt);
+        Bridge.Bind(rt, _options.Services?.Invoke(rt) ?? GameServices.Desktop(rt, _options.AdsMode, _options.DataDir));
         if (!rt.Resources.TryInstantiate(rt, MainScene, null, out _))
             rt.Log.Error($"The main scene {MainScene} could not be placed; the game cannot start");
         _startLevelPending = _options.StartLevel != null;

@@ -21,7 +21,7 @@ public sealed class WinPopup : Component
     public List<ConfettiEmitter> fxWin = new();
     public Image? imageAlbum;
     public SceneObject? unlockRandomItem;
-    public SceneObject? crossAds;
+    public CrossAdsEvent? crossAds;
     public bool checkoutSelect;
 
     public readonly string[] tittleRandoms = { "Very Impressive!", "Amazing !", "Righteous Distress", "So Good", "So Easy" };
@@ -44,6 +44,7 @@ public sealed class WinPopup : Component
         if (container != null) ((IAlphaTarget)container).FadeTo(1f, 0.5f);
         ShowLevelOnBoard();
         if (RateController.instance is { } rate) TaskUtil.Delay(rate, rate.CheckRateStatus, 0.25f);
+        TaskUtil.Delay(this, () => crossAds?.ShowCrossAds(), 0.1f);
         ShowEndingPicture(gc?.currentLevel?.endingLevel);
         gc?.NextLevelData();
     }
@@ -82,6 +83,7 @@ public sealed class WinPopup : Component
             fx.Stop();
             fx.SceneObject.SetActive(false);
         }
+        crossAds?.HideCrossAds();
         if (container != null) container.alpha = 0f;
         foreach (var button in listButton) button.LocalScale = Vector3.Zero;
         if (levelPlay != null)

@@ -1,41 +1,170 @@
 using System.Globalization;
+using System.Numerics;
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.UI;
 
 namespace Quirkville.Game;
 
-/// <summary>The one door from the game to advertising and analytics.</summary>
-public static class Bridge
+/// <summary>
+/// The one door from the game to advertising, analytics, attribution, cross promotion and the
+/// store page. Callers use the static operations on the main thread. The facade's own queues run
+/// on the main thread each frame; analytics events wait, in order, until analytics is ready.
+/// </summary>
+public sealed class Bridge : Component
 {
-    static Runtime? _runtime;
+    public static Bridge? instance;
+    static readonly object lockObject = new();
+    static bool applicationIsQuitting;
 
-    /// <summary>Whether a rewarded video is watched to the end; each launch starts with true.</summary>
-    public static bool RewardedVideoWatched { get; set; } = true;
+    public readonly MainThreadQueue ExecuteOnMainThread = new();
+    public readonly MainThreadQueue LogEventAnalyticsOnMainThread = new();
 
-    public static void Bind(Runtime runtime)
+    static Bridge() => ServiceHost.OnRebind(() =>
     {
-        _runtime = runtime;
-        RewardedVideoWatched = true;
+        instance = null;
+        applicationIsQuitting = false;
+    });
+
+    /// <summary>Binds the facade and the managers to a launch of the game; statics of an earlier launch are forgotten.</summary>
+    public static void Bind(Runtime runtime, GameServices? services = null)
+        => ServiceHost.Bind(runtime, services ?? GameServices.Desktop(runtime, AdsMode.Reward, dataDir: null));
+
+    public static GameServices? Services => ServiceHost.Services;
+
+    static Log? Log => ServiceHost.Runtime?.Log;
+
+    public static Bridge? Instance
+    {
+        get
+        {
+            if (applicationIsQuitting)
+            {
+                Log?.Error($"[Singleton] Instance '{nameof(Bridge)}' already destroyed on application quit. Won't create again - returning null.");
+                return null;
+            }
+            if (instance == null)
+            {
+                lock (lockObject)
+                {
+                    if (instance == null && ServiceHost.Runtime is { } runtime)
+                        instance = runtime.Scene.FindComponent<Bridge>() ?? runtime.Scene.CreateObject(nameof(Bridge)).AddComponent<Bridge>();
+                }
+            }
+            return instance;
+        }
     }
 
-    /// <summary>"LevelLoaded_" and the level in at least two digits.</summary>
-    public static void SendEventLoadLevel(int lv)
-        => _runtime?.Trace.Emit("analytics", ("event", "LevelLoaded_" + lv.ToString("00", CultureInfo.InvariantCulture)));
+    // The game has one scene for its whole run, so surviving scene changes needs nothing more.
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+    }
 
-    /// <summary>"Hint_" and the level in at least two digits.</summary>
-    public static void SendEventShowHint(int lv)
-        => _runtime?.Trace.Emit("analytics", ("event", "Hint_" + lv.ToString("00", CultureInfo.InvariantCulture)));
+    protected override void OnDestroy()
+    {
+        if (instance == this) applicationIsQuitting = true;
+    }
+
+    protected override void Update()
+    {
+        ExecuteOnMainThread.RunAll();
+        LogEventAnalyticsOnMainThread.RunWhile(IsAnalyticsReady);
+    }
+
+    public static void OpenRate()
+    {
+        var pages = WebPageSettings.Settings;
+        OpenPage("store page", string.Format(CultureInfo.InvariantCulture, pages.storePageAddress, pages.applicationId));
+    }
+
+    public static void TermsOfService() => OpenPage("terms of service", WebPageSettings.Settings.termsOfServiceAddress);
+    public static void PrivacyPolicy() => OpenPage("privacy policy", WebPageSettings.Settings.privacyPolicyAddress);
+
+    public static bool IsAnalyticsReady() => Services?.Analytics.IsInitialized ?? false;
+    public static bool IsAdsReady() => AdsManager.Instance?.isInitializedMediation ?? false;
+    public static bool IsRewardedAdReady() => AdsManager.Instance?.IsRewardedAdReady() ?? false;
+    public static bool IsInterstitialAdReady() => AdsManager.Instance?.IsInterstitialAdReady() ?? false;
+
+    public static void ShowBannerAd()
+    {
+        Log?.Info("Show Banner Ad");
+        AdsManager.Instance?.ShowBannerAd();
+    }
+
+    public static void HideBannerAd()
+    {
+        Log?.Info("Hide Banner Ad");
+        AdsManager.Instance?.HideBannerAd();
+    }
 
     public static void ShowInterstitialAd(bool ignoreAdDuration)
-        => _runtime?.Trace.Emit("ad.request", ("kind", "interstitial"), ("ignoreAdDuration", ignoreAdDuration));
-
-    /// <summary>Runs <paramref name="onCompleted"/> once the viewer has earned the reward, and never otherwise.</summary>
-    public static void ShowRewardedAd(Action onCompleted)
     {
-        _runtime?.Trace.Emit("ad.request", ("kind", "rewarded"));
-        if (!RewardedVideoWatched) return;
-        _runtime?.Trace.Emit("ad.reward");
-        onCompleted();
+        Log?.Info("Show Interstitial Ad");
+        AdsManager.Instance?.ShowInterstitialAd(ignoreAdDuration);
     }
 
-    public static void PrivacyPolicy() => _runtime?.Trace.Emit("web.open", ("page", "privacy"));
+    /// <summary><paramref name="OnCompleted"/> runs once, later, on the main thread, and only when the viewer earned the reward.</summary>
+    public static void ShowRewardedAd(Action OnCompleted)
+    {
+        Log?.Info("Show Rewarded Ad");
+        AdsManager.Instance?.ShowRewardedAd(OnCompleted);
+    }
+
+    /// <summary>Prepares a screen's slot for the promotion view: its scale, and its placeholder picture removed.</summary>
+    public static void ShowCrossAds(RectTransform? container, float scale, float delayShow)
+    {
+        if (container == null) return;
+        container.LocalScale = new Vector3(scale, scale, scale);
+        if (container.SceneObject.GetComponent<Image>() is { } placeholder) container.SceneObject.RemoveComponent(placeholder);
+        // The slot stays empty while the game has no promoted games to show in it.
+    }
+
+    public static void HideCrossAds(RectTransform? container) { }
+
+    public static void SendEventToAnalytics(string eventName)
+    {
+        var facade = Instance;
+        facade?.LogEventAnalyticsOnMainThread.Enqueue(() =>
+        {
+            Services?.Analytics.LogEvent(eventName);
+            facade.Runtime.Trace.Emit("analytics", ("event", eventName));
+            facade.Runtime.Log.Info(eventName);
+        });
+    }
+
+    public static void SendEventToAttribution(string eventToken)
+        => Instance?.ExecuteOnMainThread.Enqueue(() => Services?.Attribution.TrackEvent(eventToken));
+
+    public static void SendEventLoadLevel(int lv)
+    {
+        var s = TwoDigits(lv);
+        Log?.Info("Load Level " + s);
+        SendEventToAnalytics("LevelLoaded_" + s);
+    }
+
+    public static void SendEventShowHint(int lv)
+    {
+        var s = TwoDigits(lv);
+        Log?.Info("Hint Level " + s);
+        SendEventToAnalytics("Hint_" + s);
+    }
+
+    static string TwoDigits(int lv) => lv < 10 ? "0" + lv.ToString(CultureInfo.InvariantCulture) : lv.ToString(CultureInfo.InvariantCulture);
+
+    static void OpenPage(string what, string? address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            Log?.Info($"Opening the {what}: {uri.AbsoluteUri}");
+            Services?.WebOpener.Open(uri);
+            return;
+        }
+        Log?.Warning($"Refused to open the {what} \"{address}\": only http and https addresses are opened");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class Home : Component
     public Sprite? soundDisableSprite;
     public Button? btnSelectLevel;
     public Skeleton? logoSkeleton;
-    public SceneObject? crossAds;
+    public CrossAdsEvent? crossAds;
     public SceneObject? creditsPanel;
     public bool settingGroupShowing;
     public bool isPlaySettingAnim;
@@ -27,6 +27,7 @@ public sealed class Home : Component
         SceneObject.SetActive(true);
         UpdateSoundState();
         ResetZoomSetting();
+        TaskUtil.Delay(this, () => crossAds?.ShowCrossAds(), 0.25f);
         TaskUtil.Delay(this, () => logoSkeleton?.SetAnimation(0, "idle", true), 2f);
         if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
         var sound = SoundManager.instance;
@@ -35,6 +36,7 @@ public sealed class Home : Component
 
     public void OnClose()
     {
+        crossAds?.HideCrossAds();
         ResetZoomSetting();
         creditsPanel?.SetActive(false);
         SceneObject.SetActive(false);

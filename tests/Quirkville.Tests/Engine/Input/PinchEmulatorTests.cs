@@ -112,7 +112,7 @@ public class PinchEmulatorTests
     }
 
     [Fact]
-    public void Ctrl_left_pinch_through_the_input_system_replaces_touch_zero_and_pointer()
+    public void Ctrl_left_pinch_through_the_input_system_replaces_touch_zero_and_presses_at_the_mouse()
     {
         var rt = new Runtime();
         var input = rt.Input;
@@ -121,15 +121,18 @@ public class PinchEmulatorTests
         input.PushMouseDown(InputSystem.LeftButton);
         rt.Step(1f / 60f);
         Assert.Equal(2, input.TouchCount);
-        Assert.Null(input.PrimaryPointer);
+        Assert.Equal((P, TouchPhase.Began), (input.PrimaryPointer!.Value.Position, input.PrimaryPointer.Value.Phase));
         input.PushKeyUp(Keys.LeftCtrl);
         input.PushMouseMove(P + new Vector2(10, 0));
         rt.Step(1f / 60f);
         AssertMirrored(input.Touches, P, TouchPhase.Moved);
+        Assert.Equal(P + new Vector2(10, 0), input.PrimaryPointer!.Value.Position);
         input.PushMouseUp(InputSystem.LeftButton);
         rt.Step(1f / 60f);
         AssertMirrored(input.Touches, P, TouchPhase.Ended);
+        Assert.Equal(TouchPhase.Ended, input.PrimaryPointer!.Value.Phase);
         rt.Step(1f / 60f);
         Assert.Equal(0, input.TouchCount);
+        Assert.Null(input.PrimaryPointer);
     }
 }

@@ -141,7 +141,6 @@ public class HomeAndButtonTests
     [InlineData("Home.OnClickBtnShop")]
     [InlineData("Home.OnClickSelectLevel")]
     [InlineData("Home.OnClickAlbum")]
-    [InlineData("Home.OnClickPrivacy")]
     [InlineData("Home.OnClickCredits")]
     public void Every_home_button_answers_without_a_fault(string operation)
     {

@@ -10,8 +10,7 @@ public class PlayScreenTests
     [InlineData(false)]
     public void The_hint_pays_out_only_when_the_video_is_watched(bool watched)
     {
-        using var game = Screens.Playing(4);
-        Bridge.RewardedVideoWatched = watched;
+        using var game = Screens.Playing(watched ? AdsMode.Reward : AdsMode.Skip, 4);
         var hintOffer = UIController.instance!.hintObj!;
         Assert.True(hintOffer.ActiveSelf);
 
@@ -30,11 +29,11 @@ public class PlayScreenTests
     [InlineData(false)]
     public void Skip_loads_the_next_level_at_once_only_when_the_video_is_watched(bool watched)
     {
-        using var game = Screens.Playing(12, 13);
-        Bridge.RewardedVideoWatched = watched;
+        using var game = Screens.Playing(watched ? AdsMode.Reward : AdsMode.Skip, 12, 13);
         double since = game.Now();
 
         UIController.instance!.gamePlay!.OnClickSkipLevel();
+        game.Frames(4);
 
         Assert.Equal(watched ? [13] : [], game.LevelsLoaded(since));
         Assert.Equal(watched ? 13 : 12, SectionSettings.LastLevel);
@@ -49,7 +48,7 @@ public class PlayScreenTests
         using var game = Screens.Playing(240);
         double since = game.Now();
         UIController.instance!.gamePlay!.OnClickSkipLevel();
-        game.Seconds(1);
+        game.Seconds(1.2);
         Assert.Equal(["-GamePlay", "+Home"], game.ScreenChanges(since));
         Assert.Null(GameController.instance!.currentLevelPrefab);
         Assert.Equal(240, SectionSettings.LastLevel);

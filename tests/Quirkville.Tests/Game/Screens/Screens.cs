@@ -7,19 +7,23 @@ namespace Quirkville.Tests.Game.Screens;
 /// <summary>Starts the game on a temp data folder with saved settings of the test's choosing and small waiting levels.</summary>
 static class Screens
 {
-    public static GameHarness Start(string prefsJson = "{}", params int[] levels)
+    public static GameHarness Start(string prefsJson = "{}", params int[] levels) => Start(AdsMode.Reward, prefsJson, levels);
+
+    public static GameHarness Start(AdsMode ads, string prefsJson, params int[] levels)
     {
         var dataDir = Directory.CreateTempSubdirectory("quirkville-data-").FullName;
         var prefs = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(prefsJson)!;
         GameSession.SeedPreferences(dataDir, prefs, new Log());
         var templates = levels.ToDictionary(n => n, n => TestLevels.Instant("Level_" + n, winOnStart: false));
-        return new GameHarness(templates, dataDir);
+        return new GameHarness(templates, dataDir, ads: ads);
     }
 
     /// <summary>A returning player on level <paramref name="level"/>, already on the play screen after the cover.</summary>
-    public static GameHarness Playing(int level, params int[] moreLevels)
+    public static GameHarness Playing(int level, params int[] moreLevels) => Playing(AdsMode.Reward, level, moreLevels);
+
+    public static GameHarness Playing(AdsMode ads, int level, params int[] moreLevels)
     {
-        var game = Start($$"""{ "FirstOpenKey": 0, "LastLevelKey": {{level}} }""", moreLevels.Append(level).Distinct().ToArray());
+        var game = Start(ads, $$"""{ "FirstOpenKey": 0, "LastLevelKey": {{level}} }""", moreLevels.Append(level).Distinct().ToArray());
         game.Frames(2);
         UIController.instance!.home!.OnClickBtnPlay();
         game.Seconds(1);

@@ -1,0 +1,35 @@
+using Quirkville.Engine.Audio;
+
+namespace Quirkville.Game;
+
+/// <summary>Pinch to grow: wins at 2; shrinking, when <see cref="isZoomIn"/> allows it, stops at 0.5.</summary>
+public sealed class ZoomOutT : PinchZoom
+{
+    public bool isZoomIn;
+    public bool hasAudio;
+    public AudioClip? audioClipZoom;
+    public bool isPlayingAudio;
+
+    public override float MIN_SCALE => 0.1f;
+    protected override bool GoalIsGrowing => true;
+    protected override bool CanGrow => true;
+    protected override bool CanShrink => isZoomIn;
+    protected override float GrowThreshold => 2f;
+    protected override float ShrinkThreshold => 0.5f;
+
+    public void Drag()
+    {
+        LogDrag();
+        _bool = true;
+        if (!hasAudio || isPlayingAudio) return;
+        SoundManager.instance?.PlayAudioClip(audioClipZoom);
+        isPlayingAudio = true;
+    }
+
+    public void Exit()
+    {
+        LogExit();
+        _bool = false;
+        if (hasAudio) isPlayingAudio = false;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Quirkville.Engine.Audio;
+using Quirkville.Engine.Core;
+
+namespace Quirkville.Game;
+
+/// <summary>
+/// Keeps the pointer record each frame and classifies the stroke when the template's bound
+/// pointer events ask. Its class-wide flags outlive the level: a level start clears most of
+/// them, <see cref="swipeU1"/>, <see cref="swipeD1"/> and <see cref="swipe1"/> only the levels
+/// that consume them.
+/// </summary>
+public sealed class Swipes : Component
+{
+    public static bool swipe;
+    public static bool swipeD;
+    public static bool swipeR;
+    public static bool swipeU;
+    public static bool swipeL;
+    public static bool swipeU1;
+    public static bool swipeD1;
+    public static bool swipe1;
+
+    public bool tap;
+    public bool swipeLeft;
+    public bool swipeRight;
+    public bool swipeUp;
+    public bool swipeDown;
+    public bool isDraging;
+    public Vector2 startTouch;
+    public Vector2 swipeDelta;
+    public AudioSource? audioSource;
+    public RectTransform? rect;
+    public bool _boolDum;
+    public bool isSound;
+    public int k;
+    public Vector3 v;
+
+    public Vector2 SwipeDalta => swipeDelta;
+    public bool SwipeLeft => swipeLeft;
+    public bool SwipeRight => swipeRight;
+    public bool SwipeUp => swipeUp;
+    public bool SwipeDown => swipeDown;
+    public bool Tap => tap;
+
+    protected override void Start()
+    {
+        k = 0;
+        isSound = false;
+        rect = RectTransform;
+        _boolDum = false;
+        swipeL = swipe = swipeD = swipeR = swipeU = false;
+        swipeDown = tap = swipeLeft = swipeRight = swipeUp = false;
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        swipeDown = tap = swipeLeft = swipeRight = swipeUp = false;
+        SwipeTracking.Track(Runtime, ref tap, ref isDraging, ref startTouch, ref swipeDelta);
+    }
+
+    public void test()
+    {
+        float x = MathF.Abs(swipeDelta.X), y = MathF.Abs(swipeDelta.Y);
+        if (x > y)
+        {
+            if (swipeDelta.X < 0)
+            {
+                swipeL = swipeLeft = true;
+                Runtime.Log.Info("left");
+            }
+            else
+            {
+                swipeR = swipeRight = true;
+                Runtime.Log.Info("right");
+            }
+            swipe = true;
+        }
+        else if (x < y)
+        {
+            if (swipeDelta.Y > 0)
+            {
+                swipeUp = swipe = swipeU = true;
+                Runtime.Log.Info("Up");
+            }
+            else
+            {
+                swipeDown = swipe = swipeD = true;
+                Runtime.Log.Info("Down");
+            }
+        }
+    }
+
+    public void test1()
+    {
+        if (MathF.Abs(swipeDelta.X) >= MathF.Abs(swipeDelta.Y)) return;
+        if (swipeDelta.Y > 0)
+        {
+            swipeU1 = true;
+            Runtime.Log.Info("Up");
+        }
+        else
+        {
+            swipeD1 = true;
+            Runtime.Log.Info("Down");
+        }
+    }
+
+    public void test_1()
+    {
+        LevelKit.PlayOwnSource(audioSource);
+        if (MathF.Abs(swipeDelta.X) == MathF.Abs(swipeDelta.Y)) return;
+        swipe = true;
+        Runtime.Log.Info("Cat");
+    }
+
+    public void test_2()
+    {
+        LevelKit.PlayOwnSource(audioSource);
+        swipe1 = true;
+        Runtime.Log.Info("Cat1");
+    }
+
+    public void EndDrag() => swipe = false;
+
+    public void DragItem()
+    {
+        Runtime.Log.Info("Drag");
+        k++;
+        if (k == 1) _boolDum = true;
+    }
+
+    public void EndDragItem() => _boolDum = false;
+}

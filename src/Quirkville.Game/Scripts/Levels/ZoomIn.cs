@@ -1,0 +1,28 @@
+namespace Quirkville.Game;
+
+/// <summary>Pinch to shrink, one way only: wins at 0.5; opening the gesture hides the level's hint.</summary>
+public sealed class ZoomIn : PinchZoom
+{
+    public bool isZoomOut;
+    public int k;
+
+    public override float MIN_SCALE => 0.5f;
+    protected override bool GoalIsGrowing => false;
+    protected override bool CanGrow => false;
+    protected override bool CanShrink => true;
+    protected override float GrowThreshold => MAXSCALE;
+    protected override float ShrinkThreshold => 0.5f;
+
+    public void Drag()
+    {
+        LogDrag();
+        _bool = true;
+        GetComponent<Level>()?.HideHint();
+    }
+
+    public void Exit()
+    {
+        LogExit();
+        _bool = false;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Quirkville.Game;
+
+/// <summary>Pinch to grow, one way only: wins at 2.5. The gesture opens only through <see cref="Drag"/>.</summary>
+public sealed class ZoomOut : PinchZoom
+{
+    public override float MIN_SCALE => 0.1f;
+    protected override bool GoalIsGrowing => true;
+    protected override bool CanGrow => true;
+    protected override bool CanShrink => false;
+    protected override float GrowThreshold => 2.5f;
+    protected override float ShrinkThreshold => MIN_SCALE;
+
+    // Not a template setting for this variant: it starts closed whatever the template says.
+    protected override void Awake() => _bool = false;
+
+    public void Drag()
+    {
+        LogDrag();
+        _bool = true;
+    }
+
+    public void Exit()
+    {
+        LogExit();
+        _bool = false;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Quirkville.Engine.Tweening;
+using Quirkville.Engine.UI;
+using Quirkville.Game;
+
+namespace Quirkville.Tests.Game.Kit;
+
+[Collection(GameCollection.Name)]
+public class LevelKitTests
+{
+    [Theory]
+    [InlineData(0.86f, 0f, 0f, true)]
+    [InlineData(0f, -0.86f, 0f, true)]
+    [InlineData(0.86f, 0f, 5f, true)]  // depth never counts
+    [InlineData(0.8600001f, 0f, 0f, false)]
+    [InlineData(0.61f, 0.61f, 0f, false)]
+    [InlineData(0.6f, 0.6f, 0f, true)]
+    public void Drop_test_measures_world_x_y_and_accepts_exactly_the_radius(float dx, float dy, float dz, bool inside)
+    {
+        var rig = new KitRig();
+        var target = rig.Object("Pos");
+        var item = rig.Object("Item", new Vector3(dx, dy, dz));
+        Assert.Equal(inside, LevelKit.DropTest(item, target, 0.86f));
+        Assert.False(LevelKit.DropTest(null, target, 10f));
+    }
+
+    [Fact]
+    public void Lifted_drag_keeps_the_world_pose_through_both_parents_and_snap_back_is_local_to_the_resting_one()
+    {
+        var rig = new KitRig();
+        var parentItem = rig.Object("ParentItem", new Vector3(1, 2, 0));
+        parentItem.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var parentItem1 = rig.Object("ParentItem1", new Vector3(-1, 0, 0));
+        var item = rig.Object("Item", new Vector3(0.5f, 0.5f, 0), parentItem1.Transform);
+        var remembered = LevelKit.LocalXY(item);
+        var pointer = new Vector2(400, 700);
+        rig.Input.PushMouseMove(pointer);
+        rig.Frame();
+
+        LevelKit.LiftedDrag(item, parentItem.Transform);
+        Assert.Same(parentItem.Transform, item.Transform.Parent);
+        var expected = rig.Runtime.Camera.ScreenToWorld(pointer, 6f);
+        Assert.Equal(-4f, expected.Z);
+        Near(expected, item.Transform.Position);
+
+        LevelKit.EndLiftedDrag(item, parentItem1.Transform);
+        Assert.Same(parentItem1.Transform, item.Transform.Parent);
+        Near(expected, item.Transform.Position);
+
+        LevelKit.SnapBack(item, remembered);
+        Assert.Equal(new Vector3(remembered, 0), item.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Decoy_drag_lifts_follows_at_local_z_zero_and_always_returns_under_its_resting_parent()
+    {
+        var rig = new KitRig();
+        var parentBefore = rig.Object("parentBefore", new Vector3(0, -1, 0));
+        var parentAfter = rig.Object("parentAfter", new Vector3(0, 0, 3));
+        var decoy = rig.Object("objDrag1", new Vector3(1, -2, 0), parentBefore.Transform);
+        var remembered = LevelKit.LocalXY(decoy);
+        rig.Input.PushMouseMove(new Vector2(100, 100));
+        rig.Frame();
+
+        LevelKit.DecoyDrag(decoy, parentAfter.Transform);
+        Assert.Same(parentAfter.Transform, decoy.Transform.Parent);
+        Assert.Equal(0f, decoy.Transform.LocalPosition.Z);
+        var world = rig.Runtime.Camera.ScreenToWorld(new Vector2(100, 100));
+        Near(new Vector3(world.X, world.Y, 3), decoy.Transform.Position);
+
+        LevelKit.EndDecoyDrag(decoy, remembered, parentBefore.Transform);
+        Assert.Same(parentBefore.Transform, decoy.Transform.Parent);
+        Assert.Equal(new Vector3(1, -1, 0), decoy.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Shake_rocks_to_a_then_minus_a_then_level_three_times_and_completes_after_the_third_pass()
+    {
+        var rig = new KitRig();
+        var tree = rig.Object("Tree");
+        bool done = false;
+        LevelKit.Shake(tree.Transform, 1.5f)!.OnComplete(() => done = true);
+        float AngleAfter(double seconds)
+        {
+            rig.Runtime.Advance(seconds);
+            var z = tree.Transform.EulerAngles.Z;
+            return z > 180 ? z - 360 : z;
+        }
+        Assert.Equal(1.5f, AngleAfter(0.15), 2);
+        Assert.Equal(-1.5f, AngleAfter(0.15), 2);
+        Assert.Equal(0f, AngleAfter(0.15), 2);
+        Assert.Equal(1.5f, AngleAfter(0.15), 2); // the second pass begins
+        AngleAfter(0.7);
+        Assert.False(done);
+        Assert.Equal(0f, AngleAfter(0.05), 2);
+        Assert.True(done); // 1.35 s in all
+    }
+
+    [Fact]
+    public void Status_reveal_fades_in_once()
+    {
+        var rig = new KitRig();
+        var status = rig.Object("status").AddComponent<Image>();
+        status.Alpha = 0f;
+        bool isTap = false;
+        Assert.True(LevelKit.RevealStatus(status, ref isTap));
+        Assert.True(isTap);
+        rig.Runtime.Advance(0.1);
+        Assert.InRange(status.Alpha, 0.1f, 0.9f);
+        rig.Runtime.Advance(0.2);
+        Assert.Equal(1f, status.Alpha);
+        status.Alpha = 0.3f;
+        Assert.False(LevelKit.RevealStatus(status, ref isTap));
+        rig.Runtime.Advance(0.3);
+        Assert.Equal(0.3f, status.Alpha);
+    }
+
+    [Fact]
+    public void Hint_stages_show_one_and_hide_the_rest()
+    {
+        var rig = new KitRig();
+        var hint = rig.Object("Hint");
+        var hint1 = rig.Object("Hint1");
+        var hint2 = rig.Object("Hint2");
+        hint1.SetActive(false);
+        LevelKit.ShowHintStage(hint1, hint, hint1, hint2);
+        Assert.Equal((false, true, false), (hint.ActiveSelf, hint1.ActiveSelf, hint2.ActiveSelf));
+        LevelKit.ShowHintStage(null, hint, hint1, hint2);
+        Assert.Equal((false, false, false), (hint.ActiveSelf, hint1.ActiveSelf, hint2.ActiveSelf));
+    }
+
+    static void Near(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
+
+[Collection(GameCollection.Name)]
+public class HintMoveTests
+{
+    [Fact]
+    public void The_hint_moves_to_its_place_jumps_back_and_moves_again()
+    {
+        var rig = new KitRig();
+        var arrow = rig.Runtime.Scene.CreateObject("Arrow", null, rect: true);
+        var move = arrow.AddComponent<HintMove>();
+        move.Pos = new Vector2(100, 50);
+        move.t = 1f;
+        rig.Frame();
+        Assert.Same(arrow.Transform, move.rect);
+        rig.Runtime.Advance(0.9);
+        Assert.InRange(arrow.Transform.LocalPosition.X, 90f, 100f);
+        rig.Runtime.Advance(0.1);
+        Assert.InRange(arrow.Transform.LocalPosition.X, 1f, 30f);
+        Assert.Equal(0f, arrow.Transform.LocalPosition.Z);
+    }
+}
