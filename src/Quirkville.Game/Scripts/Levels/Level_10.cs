@@ -48,13 +48,6 @@ public sealed class Level_10 : Level
     public const float SwingAngle = 1f;
     public const float TurnTime = 0.15f;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // A template's "hint" key lands on the step hint field (names match in any case and the
-        // level's own field wins), so the level's hint is the group that holds the step hints.
-        hint ??= Hint?.Transform.Parent?.SceneObject;
-    }
 
     protected override void Start()
     {

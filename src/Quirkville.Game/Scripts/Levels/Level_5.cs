@@ -32,13 +32,6 @@ public class Level_5 : Level
     public bool boolItem;
     public AudioSource? audioSource;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // A template cannot set `hint` apart from `Hint`, so the bought hint is the group that
-        // holds the step hints.
-        hint ??= Hint?.Transform.Parent?.SceneObject;
-    }
 
     protected override void Start()
     {

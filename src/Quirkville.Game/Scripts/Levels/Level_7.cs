@@ -29,13 +29,6 @@ public class Level_7 : Level
     public bool boolItem2;
     public bool isTap;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // A template cannot set `hint` apart from `Hint`, so the bought hint is the group that
-        // holds the step hints.
-        hint ??= Hint?.Transform.Parent?.SceneObject;
-    }
 
     protected override void Start()
     {

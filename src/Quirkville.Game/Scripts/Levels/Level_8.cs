@@ -36,13 +36,6 @@ public sealed class Level_8 : Level
     public const float ItemRadius = 0.65f;
     public const float Item1Radius = 0.6f;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // A template's "hint" key lands on the step hint field (names match in any case and the
-        // level's own field wins), so the level's hint is the group that holds the step hints.
-        hint ??= Hint?.Transform.Parent?.SceneObject;
-    }
 
     protected override void Start()
     {

@@ -66,13 +66,6 @@ public sealed class Level_9 : Level
     public bool SwipeDown => swipeDown;
     public bool Tap => tap;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // A template's "hint" key lands on the step hint field (names match in any case and the
-        // level's own field wins), so the level's hint is the group that holds the step hints.
-        hint ??= Hint?.Transform.Parent?.SceneObject;
-    }
 
     protected override void Start()
     {
