@@ -28,13 +28,6 @@ public class Level_4 : Level
     public bool boolItem1;
     public bool boolItem2;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // A template's "hint" lands on the step hint `Hint` (names match in any letter case), so
-        // the bought hint is the group that holds both step hints.
-        hint ??= Hint?.Transform.Parent?.SceneObject;
-    }
 
     protected override void Start()
     {
