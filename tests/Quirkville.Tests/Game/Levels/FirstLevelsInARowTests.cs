@@ -17,6 +17,12 @@ public class FirstLevelsInARowTests
         var steps = new JsonArray { new JsonObject { ["wait"] = 0.5 } };
         for (int n = 1; n <= Count; n++)
         {
+            // Every fifth level from the third opens the unlock offer over the level; take it.
+            if (n % 5 == 3)
+            {
+                steps.Add(new JsonObject { ["tap"] = "@ShopUnlockPopup.OnGetIt" });
+                steps.Add(new JsonObject { ["wait"] = 1.0 });
+            }
             var level = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "Levels", $"Level_{n}.json")))!;
             foreach (var step in level["walkthrough"]!["solution"]!.AsArray()) steps.Add(step!.DeepClone());
             steps.Add(new JsonObject { ["wait"] = 4.0 });
