@@ -27,6 +27,9 @@ public sealed class Album : Component
     /// <summary>Gap between two rows and above the first and below the last, in canvas units.</summary>
     public float rowSpacing = 40f;
 
+    /// <summary>Shown instead of the gallery while the game has no ending pictures at all.</summary>
+    public SceneObject? emptyNote;
+
     bool _started;
 
     protected override void Awake()
@@ -87,6 +90,7 @@ public sealed class Album : Component
         }
         UpdateUI();
         OnChangeValue(scrollRect?.normalizedPosition ?? Vector2.Zero);
+        emptyNote?.SetActive(dataAlbums.Count == 0);
         if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
         if (numberPer != null)
             numberPer.text = "(" + quantityImageShow().ToString(CultureInfo.InvariantCulture) + "/"
