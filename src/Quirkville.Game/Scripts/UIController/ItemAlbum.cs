@@ -19,13 +19,18 @@ public sealed class ItemAlbum : Component
     public Text? titleText;
     public SceneObject? container;
 
+    /// <summary>Prefix of the picture's object name, so a picture can be found by its number.</summary>
+    public const string NamePrefix = "AlbumItem ";
+
     public void Init(int id, int idShowImage, Sprite? mainImage, string title)
     {
         ID = id;
+        SceneObject.Name = NamePrefix + id.ToString(CultureInfo.InvariantCulture);
         IDShowImage = idShowImage;
         if (idText != null) idText.text = ID.ToString(CultureInfo.InvariantCulture);
         if (MainImage != null) MainImage.sprite = mainImage;
         if (titleText != null) titleText.text = title;
+        GetComponent<ItemLevel>()?.Init(idShowImage);
         UpdateItem();
     }
 
@@ -36,6 +41,8 @@ public sealed class ItemAlbum : Component
         bgMainImage?.SceneObject.SetActive(!revealed);
         iconLock?.SetActive(!revealed);
         isShowMainImage = isShow = revealed;
+        // A revealed picture replays its level when it carries a level button; a locked one does nothing.
+        if (GetComponent<ItemLevel>()?.button is { } button) button.interactable = revealed;
     }
 
     public void UpdateUI() => UpdateItem();

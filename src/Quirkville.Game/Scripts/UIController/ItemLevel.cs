@@ -6,8 +6,9 @@ using Quirkville.Engine.UI;
 namespace Quirkville.Game;
 
 /// <summary>
-/// A level button with its own pictures for the passed, locked and in-progress states, for
-/// scenes that want one; the game's own screens use the level list's cells instead.
+/// A level button with its own pictures for the passed, locked and in-progress states. The
+/// album's pictures carry one, so a revealed picture replays its level; pressing it leaves the
+/// screen it sits on.
 /// </summary>
 public sealed class ItemLevel : Component
 {
@@ -44,6 +45,7 @@ public sealed class ItemLevel : Component
         var sound = SoundManager.instance;
         sound?.PlayAudioClip(sound.choiceLevel);
         int id = ID;
+        var album = SceneObject.GetComponentInParent<Album>();
         UIController.instance?.StartFadeScreen(() =>
         {
             var ui = UIController.instance;
@@ -53,6 +55,7 @@ public sealed class ItemLevel : Component
             if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
             gc?.LoadLevel(id, false);
             ui?.listLevel?.OnClose();
+            album?.OnClose();
         });
     }
 
