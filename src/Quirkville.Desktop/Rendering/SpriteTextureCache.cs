@@ -4,23 +4,29 @@ using Quirkville.Engine.Resources;
 
 namespace Quirkville.Desktop.Rendering;
 
-/// <summary>Decodes each picture file once, premultiplied for AlphaBlend; a file that fails is logged once and drawn as nothing.</summary>
+/// <summary>
+/// Decodes each picture file once, premultiplied for AlphaBlend; a file that fails is logged once
+/// and drawn as nothing. Sprites over a video frame buffer are refreshed as the buffer changes.
+/// </summary>
 sealed class SpriteTextureCache : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly AssetLocator _assets;
     readonly OnceLog _log;
     readonly Dictionary<string, Texture2D?> _byPath = new(StringComparer.Ordinal);
+    readonly VideoFrameTextures _frames;
 
     public SpriteTextureCache(GraphicsDevice device, AssetLocator assets, OnceLog log)
     {
         _device = device;
+        _frames = new VideoFrameTextures(device);
         _assets = assets;
         _log = log;
     }
 
     public Texture2D? Get(Sprite sprite)
     {
+        if (sprite.Frame is { } frame) return _frames.Get(frame);
         if (string.IsNullOrEmpty(sprite.FilePath))
         {
             _log.Warning("sprite-nofile:" + sprite.Name, $"sprite '{sprite.Name}' has no file to draw");
@@ -49,6 +55,7 @@ sealed class SpriteTextureCache : IDisposable
 
     public void Dispose()
     {
+        _frames.Dispose();
         foreach (var texture in _byPath.Values) texture?.Dispose();
         _byPath.Clear();
     }

@@ -26,17 +26,23 @@ sealed class SettableMember
         => _field != null ? _field.GetValue(target) : _property!.CanRead ? _property.GetValue(target) : null;
 }
 
-/// <summary>Per type, once: the settable members by name (case-insensitive; the most derived wins).</summary>
+/// <summary>
+/// Per type, once: the settable members by name. The exact spelling wins, so a class may hold both
+/// "hint" and "Hint"; otherwise any letter case matches, the most derived member first.
+/// </summary>
 static class MemberTable
 {
-    static readonly ConcurrentDictionary<Type, Dictionary<string, SettableMember>> Tables = new();
+    static readonly ConcurrentDictionary<Type, (Dictionary<string, SettableMember> exact, Dictionary<string, SettableMember> anyCase)> Tables = new();
 
     public static SettableMember? Find(Type type, string name)
-        => Tables.GetOrAdd(type, Build).GetValueOrDefault(name);
-
-    static Dictionary<string, SettableMember> Build(Type type)
     {
-        var members = new Dictionary<string, SettableMember>(StringComparer.OrdinalIgnoreCase);
+        var (exact, anyCase) = Tables.GetOrAdd(type, t => (Build(t, StringComparer.Ordinal), Build(t, StringComparer.OrdinalIgnoreCase)));
+        return exact.GetValueOrDefault(name) ?? anyCase.GetValueOrDefault(name);
+    }
+
+    static Dictionary<string, SettableMember> Build(Type type, StringComparer comparer)
+    {
+        var members = new Dictionary<string, SettableMember>(comparer);
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {

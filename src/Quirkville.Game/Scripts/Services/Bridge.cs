@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Quirkville.Engine.Core;
@@ -80,13 +81,13 @@ public sealed class Bridge : Component
     public static void OpenRate()
     {
         var pages = WebPageSettings.Settings;
-        OpenPage("store page", string.Format(CultureInfo.InvariantCulture, pages.storePageAddress, pages.applicationId));
+        OpenWebPage("store page", string.Format(CultureInfo.InvariantCulture, pages.storePageAddress, pages.applicationId));
     }
 
-    public static void TermsOfService() => OpenPage("terms of service", WebPageSettings.Settings.termsOfServiceAddress);
-    public static void PrivacyPolicy() => OpenPage("privacy policy", WebPageSettings.Settings.privacyPolicyAddress);
+    public static void TermsOfService() => OpenWebPage("terms of service", WebPageSettings.Settings.termsOfServiceAddress);
+    public static void PrivacyPolicy() => OpenWebPage("privacy policy", WebPageSettings.Settings.privacyPolicyAddress);
 
-    public static bool IsAnalyticsReady() => Services?.Analytics.IsInitialized ?? false;
+    public static bool IsAnalyticsReady() => ServicesManager.Instance?.isAnalyticsInitialized ?? false;
     public static bool IsAdsReady() => AdsManager.Instance?.isInitializedMediation ?? false;
     public static bool IsRewardedAdReady() => AdsManager.Instance?.IsRewardedAdReady() ?? false;
     public static bool IsInterstitialAdReady() => AdsManager.Instance?.IsInterstitialAdReady() ?? false;
@@ -116,16 +117,16 @@ public sealed class Bridge : Component
         AdsManager.Instance?.ShowRewardedAd(OnCompleted);
     }
 
-    /// <summary>Prepares a screen's slot for the promotion view: its scale, and its placeholder picture removed.</summary>
+    /// <summary>Puts the promotion view in a screen's slot: the slot's scale, its placeholder picture removed, the view shown after <paramref name="delayShow"/> seconds.</summary>
     public static void ShowCrossAds(RectTransform? container, float scale, float delayShow)
     {
         if (container == null) return;
         container.LocalScale = new Vector3(scale, scale, scale);
         if (container.SceneObject.GetComponent<Image>() is { } placeholder) container.SceneObject.RemoveComponent(placeholder);
-        // The slot stays empty while the game has no promoted games to show in it.
+        CrossAdsManager.Instance?.ShowCrossAds(container, delayShow);
     }
 
-    public static void HideCrossAds(RectTransform? container) { }
+    public static void HideCrossAds(RectTransform? container) => CrossAdsManager.Instance?.HideCrossAds();
 
     public static void SendEventToAnalytics(string eventName)
     {
@@ -139,7 +140,14 @@ public sealed class Bridge : Component
     }
 
     public static void SendEventToAttribution(string eventToken)
-        => Instance?.ExecuteOnMainThread.Enqueue(() => Services?.Attribution.TrackEvent(eventToken));
+    {
+        var facade = Instance;
+        facade?.ExecuteOnMainThread.Enqueue(() =>
+        {
+            Services?.Attribution.TrackEvent(eventToken);
+            facade.Runtime.Trace.Emit("attribution", ("event", eventToken));
+        });
+    }
 
     public static void SendEventLoadLevel(int lv)
     {
@@ -157,14 +165,24 @@ public sealed class Bridge : Component
 
     static string TwoDigits(int lv) => lv < 10 ? "0" + lv.ToString(CultureInfo.InvariantCulture) : lv.ToString(CultureInfo.InvariantCulture);
 
-    static void OpenPage(string what, string? address)
+    /// <summary>Opens an http or https page with the desktop's opener; anything else is refused and logged.</summary>
+    internal static bool OpenWebPage(string what, string? address)
     {
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        if (IsWebAddress(address, out var uri))
         {
             Log?.Info($"Opening the {what}: {uri.AbsoluteUri}");
             Services?.WebOpener.Open(uri);
-            return;
+            return true;
         }
         Log?.Warning($"Refused to open the {what} \"{address}\": only http and https addresses are opened");
+        return false;
+    }
+
+    /// <summary>Only absolute http and https addresses are ever opened or downloaded.</summary>
+    public static bool IsWebAddress(string? address, [NotNullWhen(true)] out Uri? uri)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return true;
+        uri = null;
+        return false;
     }
 }

@@ -10,11 +10,13 @@ public enum Mood { Calm, Cheerful }
 public abstract class PuzzleBase : Component
 {
     public string BaseNote = "";
+    public string hint = "";
 }
 
 /// <summary>Carries one field of every kind a template can set, and notes what Awake saw.</summary>
 public sealed class PuzzleBoard : PuzzleBase
 {
+    public string Hint = "";
     public bool Flag;
     public int Count;
     public float Offset;

@@ -23,6 +23,16 @@ public class TemplateInstantiationTests : IDisposable
     SceneObject Puzzle() => _assets.Store.LoadTemplate("Levels/Puzzle").Instantiate(_runtime, null);
 
     [Fact]
+    public void An_exact_spelling_picks_its_own_member_before_any_case_match()
+    {
+        var asset = _assets.Store.ParseTemplate("Levels/Hints", """
+            {"name": "P", "components": [{"type": "PuzzleBoard", "hint": "base", "Hint": "derived", "basenote": "any case"}]}
+            """);
+        var board = asset.Instantiate(_runtime, null).GetComponent<PuzzleBoard>()!;
+        Assert.Equal(("base", "derived", "any case"), (board.hint, board.Hint, board.BaseNote));
+    }
+
+    [Fact]
     public void Every_setting_kind_is_bound_before_awake_in_both_directions()
     {
         var root = Puzzle();

@@ -1,4 +1,5 @@
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Prefs;
 using Quirkville.Engine.Resources;
 using Quirkville.Game;
 
@@ -10,10 +11,12 @@ namespace Quirkville.Tests.Game.Services;
 /// </summary>
 sealed class AdsRig
 {
-    public AdsRig(bool withManager = true)
+    public AdsRig(bool withManager = true, string? dataDir = null, IWebRequests? web = null, IRemoteConfig? remoteConfig = null, IMessaging? messaging = null)
     {
         Runtime = new Runtime { RethrowComponentErrors = true };
         Runtime.Resources = new ResourceStore(AssetsLocator.Find() ?? throw new InvalidOperationException("no assets folder"), Runtime.Log);
+        Runtime.Prefs = dataDir == null ? PreferenceStore.InMemory(Runtime.Log) : PreferenceStore.Open(dataDir, Runtime.Log);
+        PlayerPrefs.Bind(Runtime);
         Mediation = new FakeMediation(() => Runtime.Time.Now);
         Services = new GameServices
         {
@@ -23,7 +26,15 @@ sealed class AdsRig
             Analytics = Analytics,
             Attribution = Attribution,
             WebOpener = WebOpener,
+            Social = Social,
+            Dependencies = Dependencies,
+            RemoteConfig = remoteConfig ?? RemoteConfig,
+            Messaging = messaging ?? Messaging,
+            Web = web ?? new OfflineWeb(),
+            Reachability = Reachability,
+            Video = Video,
             Clock = Clock,
+            DataDir = dataDir,
         };
         Bridge.Bind(Runtime, Services);
         Runtime.Scene.CreateObject("Bridge").AddComponent<Bridge>();
@@ -39,7 +50,33 @@ sealed class AdsRig
     public FakeAttribution Attribution { get; } = new();
     public FakeWebOpener WebOpener { get; } = new();
     public FakeClock Clock { get; } = new();
+    public FakeSocial Social { get; } = new();
+    public FakeDependencies Dependencies { get; } = new();
+    public FakeRemoteConfig RemoteConfig { get; } = new();
+    public FakeMessaging Messaging { get; } = new();
+    public FakeReachability Reachability { get; } = new();
+    public FakeVideoDecoder Video { get; } = new();
     public AdsManager Manager { get; } = null!;
+
+    /// <summary>Adds the services manager and lets frames pass until analytics is on (bounded).</summary>
+    public ServicesManager StartServices()
+    {
+        var manager = Runtime.Scene.CreateObject("ServicesManager").AddComponent<ServicesManager>();
+        Until(() => manager.isAnalyticsInitialized);
+        return manager;
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; the services answer from pool threads, so this waits a little between frames.</summary>
+    public void Until(Func<bool> done, double seconds = 5)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the services did not answer in time");
+            Frames(1);
+            if (!done()) Thread.Sleep(1);
+        }
+    }
 
     public void Frames(int count)
     {

@@ -17,6 +17,7 @@ public class BridgeTests
     public void Level_and_hint_events_carry_the_level_in_at_least_two_digits(int level, string digits)
     {
         var rig = new AdsRig(withManager: false);
+        rig.StartServices();
         Bridge.SendEventLoadLevel(level);
         Bridge.SendEventShowHint(level);
         rig.Frames(1);
@@ -25,19 +26,23 @@ public class BridgeTests
     }
 
     [Fact]
-    public void Analytics_events_wait_in_order_until_analytics_is_ready()
+    public void Analytics_events_wait_in_order_until_the_services_manager_has_switched_analytics_on()
     {
         var rig = new AdsRig(withManager: false);
-        rig.Analytics.Ready = false;
+        rig.Dependencies.Hold = true;
+        var manager = rig.Runtime.Scene.CreateObject("ServicesManager").AddComponent<ServicesManager>();
         var names = Enumerable.Range(1, 6).Select(i => "Event_" + i).ToArray();
         foreach (var name in names) Bridge.SendEventToAnalytics(name);
         Bridge.SendEventToAttribution("token_1");
         rig.Frames(5);
         Assert.Empty(rig.Analytics.Events);
+        Assert.False(rig.Analytics.CollectionEnabled);
         Assert.Equal(new[] { "token_1" }, rig.Attribution.Events);   // attribution does not wait for analytics
 
-        rig.Analytics.Ready = true;
+        rig.Dependencies.Release();
+        rig.Until(() => manager.isAnalyticsInitialized);
         rig.Frames(1);
+        Assert.True(rig.Analytics.CollectionEnabled);
         Assert.Equal(names, rig.Analytics.Events.Select(e => e.name));
         Assert.Equal(names, AnalyticsTrace(rig));
     }

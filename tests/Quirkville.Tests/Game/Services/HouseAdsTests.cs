@@ -40,6 +40,13 @@ public class HouseAdsTests
                 Analytics = desktop.Analytics,
                 Attribution = desktop.Attribution,
                 WebOpener = new FakeWebOpener(),
+                Social = desktop.Social,
+                Dependencies = desktop.Dependencies,
+                RemoteConfig = desktop.RemoteConfig,
+                Messaging = desktop.Messaging,
+                Web = desktop.Web,
+                Reachability = new FakeReachability(),
+                Video = new FakeVideoDecoder(),
             };
         }
 

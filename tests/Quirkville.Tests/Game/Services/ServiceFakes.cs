@@ -200,9 +200,9 @@ sealed class FakeBannerAds : IBannerAds
 
 sealed class FakeAnalytics : IAnalytics
 {
-    public volatile bool Ready = true;
     public readonly List<(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters)> Events = new();
-    public bool IsInitialized => Ready;
+    public bool CollectionEnabled;
+    public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null) => Events.Add((name, parameters));
 }
 
@@ -210,8 +210,10 @@ sealed class FakeAttribution : IAttribution
 {
     public readonly List<string> Events = new();
     public readonly List<AdRevenue> Revenues = new();
+    public readonly List<string> DeviceTokens = new();
     public void TrackEvent(string eventToken) => Events.Add(eventToken);
     public void TrackAdRevenue(AdRevenue revenue) => Revenues.Add(revenue);
+    public void SetDeviceToken(string token) => DeviceTokens.Add(token);
 }
 
 sealed class FakeWebOpener : IWebOpener

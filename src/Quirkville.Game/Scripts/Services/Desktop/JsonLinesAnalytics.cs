@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Quirkville.Engine.Diagnostics;
 
@@ -33,14 +35,14 @@ sealed class JsonLinesFile
     }
 }
 
-/// <summary>Analytics on the desktop: ready at once, every event a line of analytics.jsonl.</summary>
+/// <summary>Analytics on the desktop: every event a line of analytics.jsonl, and the collection switch a line too.</summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
     readonly JsonLinesFile _file;
 
     public JsonLinesAnalytics(string? dataDir, Log log) => _file = new JsonLinesFile(dataDir, "analytics.jsonl", log);
 
-    public bool IsInitialized => true;
+    public void SetAnalyticsCollectionEnabled(bool enabled) => _file.Append(new { collectionEnabled = enabled });
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
         => _file.Append(new
@@ -50,7 +52,10 @@ public sealed class JsonLinesAnalytics : IAnalytics
         });
 }
 
-/// <summary>Attribution on the desktop: every tracked event and revenue record a line of attribution.jsonl.</summary>
+/// <summary>
+/// Attribution on the desktop: every tracked event and revenue record a line of attribution.jsonl.
+/// The device token is a credential, so only a short fingerprint of it is written.
+/// </summary>
 public sealed class JsonLinesAttribution : IAttribution
 {
     readonly JsonLinesFile _file;
@@ -67,5 +72,10 @@ public sealed class JsonLinesAttribution : IAttribution
         network = revenue.Network,
         adUnit = revenue.AdUnit,
         placement = revenue.Placement,
+    });
+
+    public void SetDeviceToken(string token) => _file.Append(new
+    {
+        deviceTokenFingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)))[..12].ToLowerInvariant(),
     });
 }

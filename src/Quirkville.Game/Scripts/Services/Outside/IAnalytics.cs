@@ -2,8 +2,7 @@ namespace Quirkville.Game;
 
 public interface IAnalytics
 {
-    /// <summary>False until the service has started; events sent before wait in the facade's queue.</summary>
-    bool IsInitialized { get; }
+    void SetAnalyticsCollectionEnabled(bool enabled);
 
     void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null);
 }
@@ -12,6 +11,9 @@ public interface IAttribution
 {
     void TrackEvent(string eventToken);
     void TrackAdRevenue(AdRevenue revenue);
+
+    /// <summary>The push registration token, so that attribution can tell uninstalls apart.</summary>
+    void SetDeviceToken(string token);
 }
 
 /// <summary>One advertising income record for the attribution service.</summary>

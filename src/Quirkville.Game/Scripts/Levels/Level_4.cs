@@ -1,0 +1,91 @@
+using System.Numerics;
+using Quirkville.Engine.Audio;
+using Quirkville.Engine.Core;
+
+namespace Quirkville.Game;
+
+/// <summary>Two objects go to their two places, in either order; the second one placed wins.</summary>
+public class Level_4 : Level
+{
+    public const float DropRadius = 0.65f;
+    public const float DropRadius1 = 0.6f;
+
+    public SceneObject? Pos;
+    public SceneObject? Pos1;
+    public SceneObject? Item;
+    public SceneObject? Item1;
+    public SceneObject? Drag1;
+    public SceneObject? Obj;
+    public SceneObject? Obj1;
+    public SceneObject? Hint;
+    public SceneObject? Hint1;
+    public Transform? ParentItem;
+    public Transform? ParentItem1;
+    public AudioClip? audioClip;
+    public Vector2 v;
+    public Vector2 v1;
+    public bool boolItem;
+    public bool boolItem1;
+    public bool boolItem2;
+
+
+    protected override void Start()
+    {
+        v = LevelKit.LocalXY(Item);
+        v1 = LevelKit.LocalXY(Item1);
+    }
+
+    public void DragItem()
+    {
+        if (boolItem) return;
+        LevelKit.LiftedDrag(Item, ParentItem);
+    }
+
+    public void DragItem1()
+    {
+        if (boolItem) return;
+        LevelKit.LiftedDrag(Item1, ParentItem);
+    }
+
+    public void EndDragItem()
+    {
+        if (boolItem) return;
+        LevelKit.EndLiftedDrag(Item, ParentItem1);
+        if (!LevelKit.DropTest(Item, Pos, DropRadius))
+        {
+            LevelKit.SnapBack(Item, v);
+            return;
+        }
+        boolItem1 = true;
+        LevelKit.Swap(Hint, Hint1);
+        LevelKit.Swap(Item, Obj);
+        FinishOrWait(boolItem2);
+    }
+
+    public void EndDragItem1()
+    {
+        if (boolItem) return;
+        LevelKit.EndLiftedDrag(Item1, ParentItem1);
+        if (!LevelKit.DropTest(Item1, Pos1, DropRadius1))
+        {
+            LevelKit.SnapBack(Item1, v1);
+            return;
+        }
+        boolItem2 = true;
+        LevelKit.Swap(Hint1, Hint);
+        LevelKit.Hide(Item1, Drag1);
+        Obj1?.SetActive(true);
+        FinishOrWait(boolItem1);
+    }
+
+    void FinishOrWait(bool otherPlaced)
+    {
+        if (!otherPlaced)
+        {
+            LevelKit.PlayClip(audioClip);
+            return;
+        }
+        boolItem = true;
+        Solve();
+    }
+}

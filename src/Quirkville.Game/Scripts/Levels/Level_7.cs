@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quirkville.Engine.Audio;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.UI;
+
+namespace Quirkville.Game;
+
+/// <summary>Two objects to place, in either order; the second one changes the girl and the fire and solves.</summary>
+public class Level_7 : Level
+{
+    public SceneObject? Pos;
+    public SceneObject? Pos1;
+    public SceneObject? Item;
+    public SceneObject? Item1;
+    public SceneObject? Drag1;
+    public SceneObject? Hint;
+    public SceneObject? Hint1;
+    public Transform? ParentItem;
+    public Transform? ParentItem1;
+    public SceneObject? Girl;
+    public SceneObject? Fire;
+    public SceneObject? Fire1;
+    public AudioClip? audioClip;
+    public Image? status;
+    public Vector2 v;
+    public Vector2 v1;
+    public bool boolItem;
+    public bool boolItem1;
+    public bool boolItem2;
+    public bool isTap;
+
+
+    protected override void Start()
+    {
+        v = LevelKit.LocalXY(Item);
+        v1 = LevelKit.LocalXY(Item1);
+    }
+
+    public void DragItem()
+    {
+        if (boolItem) return;
+        LevelKit.LiftedDrag(Item, ParentItem);
+    }
+
+    public void DragItem1()
+    {
+        if (boolItem) return;
+        LevelKit.LiftedDrag(Item1, ParentItem);
+    }
+
+    public void EndDragItem()
+    {
+        if (boolItem) return;
+        LevelKit.EndLiftedDrag(Item, ParentItem1);
+        if (!LevelKit.DropTest(Item, Pos, 0.5f))
+        {
+            LevelKit.SnapBack(Item, v);
+            return;
+        }
+        boolItem1 = true;
+        LevelKit.Swap(Hint, Hint1);
+        LevelKit.Hide(Item);
+        if (!boolItem2) LevelKit.PlayClip(audioClip);
+        else Finish();
+    }
+
+    public void EndDragItem1()
+    {
+        if (boolItem) return;
+        LevelKit.EndLiftedDrag(Item1, ParentItem1);
+        if (!LevelKit.DropTest(Item1, Pos1, 0.5f))
+        {
+            LevelKit.SnapBack(Item1, v1);
+            return;
+        }
+        boolItem2 = true;
+        LevelKit.Swap(Hint1, Hint);
+        LevelKit.Hide(Item1, Drag1);
+        if (!boolItem1) LevelKit.PlayClip(audioClip);
+        else Finish();
+    }
+
+    public void Tap() => LevelKit.RevealStatus(status, ref isTap);
+
+    void Finish()
+    {
+        boolItem = true;
+        LevelKit.Hide(Girl, Fire);
+        LevelKit.Show(Fire1);
+        Solve();
+    }
+}

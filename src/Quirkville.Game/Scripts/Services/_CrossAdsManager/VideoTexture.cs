@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Resources;
+
+namespace Quirkville.Game;
+
+/// <summary>The frame buffer the promotion videos are drawn into; its size comes from the resource "CrossAds/CrossAdsView".</summary>
+static class VideoTexture
+{
+    sealed class Size
+    {
+        public int width = 256;
+        public int height = 256;
+    }
+
+    const int MaxSide = 1024;
+    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+
+    public static VideoFrame Load(Runtime runtime)
+    {
+        var size = new Size();
+        if (runtime.Resources?.LoadText(CrossAdsManager.ViewTexturePath, "json") is { } json)
+        {
+            try { size = JsonSerializer.Deserialize<Size>(json, Options) ?? size; }
+            catch (JsonException e) { runtime.Log.Warning($"{CrossAdsManager.ViewTexturePath}.json: {e.Message}; using 256x256"); }
+        }
+        if (size.width is <= 0 or > MaxSide || size.height is <= 0 or > MaxSide)
+        {
+            runtime.Log.Warning($"{CrossAdsManager.ViewTexturePath}.json: {size.width}x{size.height} is not a usable video size; using 256x256");
+            size = new Size();
+        }
+        return new VideoFrame(size.width, size.height);
+    }
+}
