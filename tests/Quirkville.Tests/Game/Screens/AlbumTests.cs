@@ -124,11 +124,14 @@ public class AlbumTests
     }
 
     [Fact]
-    public void Without_ending_pictures_the_album_shows_its_empty_note()
+    public void Without_a_picture_list_in_the_scene_the_album_takes_the_games_ending_pictures()
     {
+        int pictures = Directory.GetFiles(Path.Combine(AssetsLocator.Find()!, "Ending"), "*.png").Length;
         using var game = OpenAlbum(5, []);
-        Assert.Empty(Album.listItemVerticalAlbum);
-        Assert.Equal("(0/0)", Album.numberPer!.text);
-        Assert.True(Album.emptyNote!.ActiveSelf);
+        Assert.Equal(pictures, SectionSettings.TotalAlbum);
+        Assert.Equal((pictures + 1) / 2, Album.listItemVerticalAlbum.Count);
+        Assert.All(Pictures, p => Assert.NotNull(p.MainImage!.sprite));
+        Assert.Equal(pictures > 0, !Album.emptyNote!.ActiveSelf);
+        Assert.Equal($"({Pictures.Count(p => p.IDShowImage < 5)}/{pictures})", Album.numberPer!.text);
     }
 }
