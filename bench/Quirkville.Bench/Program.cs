@@ -13,6 +13,9 @@ switch (what)
     case "profile":
         Console.WriteLine($"bare {EngineBench.StepCost(runs, false, false):0.0}  tweens {EngineBench.StepCost(runs, true, false):0.0}  colliders {EngineBench.StepCost(runs, false, true):0.0}  none-20obj {EngineBench.StepCost(runs, false, false, 20):0.0}");
         break;
+    case "game":
+        GameBench.Run(runs);
+        break;
     case "draw":
         return DrawBench.Run(runs);
     case "startup":
@@ -20,7 +23,7 @@ switch (what)
     case "list":
         return ListBench.Run(runs);
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|draw|startup|list]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list]");
         return 2;
 }
 return 0;

@@ -26,6 +26,7 @@ public sealed class Skeleton : Component
     readonly Dictionary<string, Transform> _slots = new(StringComparer.Ordinal);
     readonly Dictionary<Transform, Pose> _setup = new();
     readonly Dictionary<Image, Sprite?> _basePictures = new();
+    readonly Dictionary<Image, (Color Fill, Color? Top)> _baseColors = new();
     readonly Dictionary<string, List<SkeletonCurve>> _animations = new(StringComparer.Ordinal);
     readonly Dictionary<string, SkeletonSkin> _skins = new(StringComparer.Ordinal);
     readonly List<TrackEntry?> _tracks = new();
@@ -65,7 +66,11 @@ public sealed class Skeleton : Component
             if (!_slots.TryAdd(t.SceneObject.Name, t))
                 Runtime.Log.Warning($"Skeleton on '{Transform.Path}': two parts are named \"{t.SceneObject.Name}\"; the first one is the slot");
             _setup[t] = new Pose(t.LocalPosition, t.LocalEulerAngles, t.LocalScale);
-            if (t.SceneObject.GetComponent<Image>() is { } image) _basePictures[image] = image.sprite;
+            if (t.SceneObject.GetComponent<Image>() is { } image)
+            {
+                _basePictures[image] = image.sprite;
+                _baseColors[image] = (image.color, image.gradientTo);
+            }
         }
         foreach (var curve in SceneObject.GetComponents<SkeletonCurve>())
         {
@@ -142,8 +147,11 @@ public sealed class Skeleton : Component
         }
         foreach (var (image, sprite) in _basePictures)
             if (!image.IsDestroyed) image.sprite = sprite;
+        foreach (var (image, (fill, top)) in _baseColors)
+            if (!image.IsDestroyed) (image.color, image.gradientTo) = (fill, top);
         if (skin != null)
         {
+            Tint(skin);
             int n = Math.Min(skin.slots.Count, skin.pictures.Count);
             for (int i = 0; i < n; i++)
             {
@@ -153,6 +161,21 @@ public sealed class Skeleton : Component
         }
         Skin = name;
         return true;
+    }
+
+    void Tint(SkeletonSkin skin)
+    {
+        int n = Math.Min(skin.tintSlots.Count, skin.tints.Count);
+        for (int i = 0; i < n; i++)
+        {
+            if (FindSlot(skin.tintSlots[i])?.SceneObject.GetComponent<Image>() is not { } image)
+            {
+                WarnOnce("skintint:" + skin.tintSlots[i], $"Skeleton on '{Transform.Path}': skin \"{skin.skinName}\" recolours a part \"{skin.tintSlots[i]}\" that draws nothing");
+                continue;
+            }
+            image.color = skin.tints[i];
+            if (i < skin.tintTops.Count) image.gradientTo = skin.tintTops[i];
+        }
     }
 
     /// <summary>Shows the attachment <paramref name="attachment"/> of the slot and hides its others; null hides them all.</summary>

@@ -20,7 +20,7 @@ public sealed class WinPopup : Component
     public List<Transform> listButton = new();
     public List<ConfettiEmitter> fxWin = new();
     public Image? imageAlbum;
-    public SceneObject? unlockRandomItem;
+    public UnlockRandomItem? unlockRandomItem;
     public CrossAdsEvent? crossAds;
     public bool checkoutSelect;
 
@@ -44,6 +44,7 @@ public sealed class WinPopup : Component
         if (container != null) ((IAlphaTarget)container).FadeTo(1f, 0.5f);
         ShowLevelOnBoard();
         if (RateController.instance is { } rate) TaskUtil.Delay(rate, rate.CheckRateStatus, 0.25f);
+        unlockRandomItem?.TryGetRandomItem();
         TaskUtil.Delay(this, () => crossAds?.ShowCrossAds(), 0.1f);
         ShowEndingPicture(gc?.currentLevel?.endingLevel);
         gc?.NextLevelData();

@@ -10,7 +10,7 @@ public sealed class GamePlay : Component
     public Button? btnBack;
     public Button? btnSkip;
     public Button? btnHint;
-    public SceneObject? UnlockRandomItem;
+    public UnlockRandomItem? UnlockRandomItem;
 
     static bool Playing => UIController.instance?.currentState == UIController.State.Play;
 
@@ -18,6 +18,7 @@ public sealed class GamePlay : Component
     {
         SceneObject.SetActive(true);
         if (UIController.instance != null) UIController.instance.currentState = UIController.State.Play;
+        UnlockRandomItem?.TryGetRandomItem();
     }
 
     public void OnClose()

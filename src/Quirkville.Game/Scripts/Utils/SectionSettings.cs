@@ -36,6 +36,49 @@ public static class SectionSettings
         set => PlayerPrefsX.SetBool(SoundKey, value);
     }
 
+    public static SkinType CurrentSkinActive
+    {
+        get => ParseName(CurrentSkinDataKey, PlayerPrefs.GetString(CurrentSkinDataKey, nameof(SkinType.Normal)), SkinType.Normal);
+        set => PlayerPrefs.SetString(CurrentSkinDataKey, value.ToString());
+    }
+
+    public static HatType CurrentHatActive
+    {
+        get => ParseName(CurrentHatDataKey, PlayerPrefs.GetString(CurrentHatDataKey, nameof(HatType.Normal)), HatType.Normal);
+        set => PlayerPrefs.SetString(CurrentHatDataKey, value.ToString());
+    }
+
+    public static List<SkinType> GetListSkinActives() => ParseNames<SkinType>(ListSkinActivesKey);
+
+    public static void SetListSkinActives(List<SkinType> listSkinActives) => SetNames(ListSkinActivesKey, listSkinActives);
+
+    public static List<HatType> GetListHatActives() => ParseNames<HatType>(ListHatActivesKey);
+
+    public static void SetListHatActives(List<HatType> listHatActives) => SetNames(ListHatActivesKey, listHatActives);
+
+    static List<T> ParseNames<T>(string key) where T : struct, Enum
+    {
+        var list = new List<T>();
+        foreach (var name in PlayerPrefsX.GetStringArray(key))
+            if (TryParseName<T>(name, out var value)) list.Add(value);
+            else PlayerPrefs.LogError($"{key} holds \"{name}\", which is no {typeof(T).Name}; it is left out");
+        return list;
+    }
+
+    static void SetNames<T>(string key, List<T> values) where T : struct, Enum
+        => PlayerPrefsX.SetStringArray(key, values.Select(v => (string?)v.ToString()).ToArray());
+
+    // Only names are accepted: a stored number would otherwise parse too, and the game never writes one.
+    static bool TryParseName<T>(string name, out T value) where T : struct, Enum
+        => Enum.TryParse(name, ignoreCase: false, out value) && Enum.IsDefined(value) && value.ToString() == name;
+
+    static T ParseName<T>(string key, string name, T fallback) where T : struct, Enum
+    {
+        if (TryParseName<T>(name, out var value)) return value;
+        PlayerPrefs.LogError($"{key} holds \"{name}\", which is no {typeof(T).Name}; {fallback} is used");
+        return fallback;
+    }
+
     public static List<int> GetListLevelUnlockByAds() => PlayerPrefsX.GetIntArray(ListLevelUnlockByAdsKey).ToList();
 
     public static void SetListLevelUnlockByAds(List<int> listLevel)

@@ -28,7 +28,8 @@ public class SkeletonTests : IDisposable
             { "type": "SkeletonCurve", "animation": "idle", "slot": "Head", "property": "Rotate", "times": [0, 2], "values": [[0, 0, 0], [0, 0, 10]], "smooth": false },
             { "type": "SkeletonCurve", "animation": "jump", "slot": "Body", "times": [0, 0.5], "values": [[0, 0], [0, 100]], "smooth": false },
             { "type": "SkeletonCurve", "animation": "grow", "slot": "Head", "property": "Scale", "times": [0, 1], "values": [[1, 1, 1], [2, 2, 1]], "smooth": false },
-            { "type": "SkeletonSkin", "skinName": "party", "slots": ["Head", "Body"], "pictures": ["Art/Grin", "Art/Shirt"] }
+            { "type": "SkeletonSkin", "skinName": "party", "slots": ["Head", "Body"], "pictures": ["Art/Grin", "Art/Shirt"] },
+            { "type": "SkeletonSkin", "skinName": "ocean", "tintSlots": ["Body", "Head", "hair-shop"], "tints": ["#2F96EE", "#FFFFFF80", "#FF0000"], "tintTops": ["#7CCBFF"] }
           ],
           "children": [
             { "name": "Body", "rect": { "size": [100, 200], "pos": [0, -50] }, "components": [{ "type": "Image" }],
@@ -51,6 +52,8 @@ public class SkeletonTests : IDisposable
     public void Dispose() => _assets.Dispose();
 
     Skeleton Hero() => _assets.Store.LoadTemplate("Chars/Hero").Instantiate(_runtime, null).GetComponent<Skeleton>()!;
+
+    static Color Hex(string text) => Color.TryParse(text, out var c) ? c : throw new ArgumentException(text);
 
     void Seconds(float s)
     {
@@ -139,6 +142,27 @@ public class SkeletonTests : IDisposable
         Assert.False(hero.SetSkin("pirate"));
         Assert.Equal(Skeleton.SkinNone, hero.Skin);
         Assert.Contains(_runtime.Log.Lines, l => l.message.Contains("no skin \"pirate\""));
+    }
+
+    [Fact]
+    public void Skins_recolour_shape_parts_and_any_other_skin_brings_the_template_colours_back()
+    {
+        var hero = Hero();
+        var body = hero.FindSlot("Body")!.SceneObject.GetComponent<Image>()!;
+        var head = hero.FindSlot("Head")!.SceneObject.GetComponent<Image>()!;
+        var (fill, top) = (body.color, body.gradientTo);
+
+        Assert.True(hero.SetSkin("ocean"));
+        Assert.Equal(Hex("#2F96EE"), body.color);
+        Assert.Equal(Hex("#7CCBFF"), body.gradientTo);
+        Assert.Equal(Hex("#FFFFFF80"), head.color);
+        Assert.Null(head.gradientTo);   // no top given for the head: its gradient is left as it was
+        Assert.Contains(_runtime.Log.Lines, l => l.message.Contains("recolours a part \"hair-shop\""));
+
+        Assert.True(hero.SetSkin("party"));
+        Assert.Equal(fill, body.color);
+        Assert.Equal(top, body.gradientTo);
+        Assert.Equal(Color.White, head.color);
     }
 
     [Fact]

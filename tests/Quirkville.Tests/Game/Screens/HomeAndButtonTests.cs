@@ -108,7 +108,7 @@ public class HomeAndButtonTests
         Assert.True(Home.SceneObject.ActiveSelf);
 
         UIController.instance!.shopPopup!.OnOpen();
-        game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 0.05 } ] }""");
+        game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 0.6 } ] }""");   // the shop fades out over 0.5 s
         Assert.False(UIController.instance.shopPopup.SceneObject.ActiveSelf);
 
         UIController.instance.OnClickBtnPlay();
@@ -123,18 +123,19 @@ public class HomeAndButtonTests
     {
         using var game = OnHome();
         double since = game.Now();
-        UIController.instance!.shopPopup!.OnOpen();
-        UIController.instance.shopPopup.OnClose();
+        var offer = UIController.instance!.shopUnlockPopup!;
+        offer.OnOpen();
+        offer.OnClose();
         Home.OnClose();
         Home.OnOpen();
         game.Frames(1);
         Assert.Empty(game.ScreenChanges(since));
 
-        UIController.instance.shopPopup.OnOpen();
+        offer.OnOpen();
         game.Frames(1);
-        UIController.instance.shopPopup.OnClose();
+        offer.OnClose();
         game.Frames(1);
-        Assert.Equal(["+ShopPopup", "-ShopPopup"], game.ScreenChanges(since));
+        Assert.Equal(["+ShopUnlockPopup", "-ShopUnlockPopup"], game.ScreenChanges(since));
     }
 
     [Theory]

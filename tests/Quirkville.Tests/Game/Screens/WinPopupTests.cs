@@ -56,6 +56,8 @@ public class WinPopupTests
     public void Next_loads_the_next_level_and_asks_for_an_interstitial_from_level_four_on(int level, int next, int interstitials)
     {
         using var game = Screens.Playing(level, next);
+        game.Seconds(0.6);
+        UIController.instance!.shopUnlockPopup!.OnClose();   // level 3 offers an unlock over the level
         Win(game);
         double since = game.Now();
         var player = game.Play("""{ "steps": [ { "tap": "@WinPopup.OnClickLevel" }, { "wait": 1 } ] }""");

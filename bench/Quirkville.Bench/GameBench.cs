@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Quirkville.Game;
+
+namespace Quirkville.Bench;
+
+/// <summary>The real game headless: a frame step with a level on screen, and level loads.</summary>
+public static class GameBench
+{
+    public static void Run(int runs)
+    {
+        var assets = AssetsLocator.Find() ?? throw new InvalidOperationException("assets folder not found");
+        var session = GameSession.Start(new GameOptions { AssetsRoot = assets, Seed = 1, StartLevel = 10 });
+        for (int i = 0; i < 120; i++) session.Step(1f / 60f);
+
+        double step = Measure.MedianMicroseconds(runs, 600, () => session.Step(1f / 60f));
+        Console.WriteLine($"game step, level 10 on the play screen: {step:0.0} µs per frame (median of {runs} runs)");
+
+        var levels = Directory.GetFiles(Path.Combine(assets, "Levels"), "Level_*.json")
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["Level_".Length..]))
+            .OrderBy(n => n).ToList();
+        var gc = GameController.instance!;
+        var first = new List<double>();
+        foreach (var n in levels) first.Add(TimeLoad(() => gc.LoadLevel(n, false)));
+        var again = new List<double>();
+        for (int r = 0; r < runs; r++)
+            foreach (var n in levels) again.Add(TimeLoad(() => gc.LoadLevel(n, false)));
+        Console.WriteLine($"level load, first of each of {levels.Count}: max {first.Max():0.00} ms, median {Measure.Percentile(first, 0.5):0.00} ms");
+        Console.WriteLine($"level load, template already read: p95 {Measure.Percentile(again, 0.95):0.00} ms, median {Measure.Percentile(again, 0.5):0.00} ms ({again.Count} loads)");
+        session.Shutdown();
+    }
+
+    static double TimeLoad(Action load)
+    {
+        var sw = Stopwatch.StartNew();
+        load();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+}

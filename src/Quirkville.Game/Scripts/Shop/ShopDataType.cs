@@ -1,0 +1,7 @@
+namespace Quirkville.Game;
+
+public enum ShopDataType
+{
+    Hat = 0,
+    Skin = 1,
+}
