@@ -20,8 +20,10 @@ switch (what)
         return DrawBench.Run(runs);
     case "startup":
         return StartupBench.Run(runs);
+    case "list":
+        return ListBench.Run(runs);
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list]");
         return 2;
 }
 return 0;

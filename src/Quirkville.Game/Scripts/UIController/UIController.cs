@@ -91,6 +91,8 @@ public sealed class UIController : Component
         if (ratePopup != null && ratePopup.SceneObject.ActiveSelf) { ratePopup.OnClose(); return; }
         if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf) { shopUnlockPopup.OnClose(); return; }
         if (shopPopup != null && shopPopup.SceneObject.ActiveSelf) { shopPopup.OnClose(); return; }
+        if (listLevel != null && listLevel.SceneObject.ActiveSelf) { listLevel.OnClickBackToMainMenu(); return; }
+        if (album != null && album.SceneObject.ActiveSelf) { album.OnClickBackToHome(); return; }
         if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) gamePlay.OnClickSelectLevel();
     }
 

@@ -15,6 +15,9 @@ public static class SectionSettings
 
     public const int TotalLevel = 240;
 
+    /// <summary>The number of pictures in the album; known once the album has started.</summary>
+    public static int TotalAlbum => UIController.instance?.album?.dataAlbums.Count ?? 0;
+
     public static int LastLevel
     {
         get => PlayerPrefs.GetInt(LastLevelKey, 1);

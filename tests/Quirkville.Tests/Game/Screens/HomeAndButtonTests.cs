@@ -115,7 +115,7 @@ public class HomeAndButtonTests
         game.Seconds(1);
         double since = game.Now();
         game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 1 } ] }""");
-        Assert.Equal(["-GamePlay", "+Home"], game.ScreenChanges(since));
+        Assert.Equal(["-GamePlay", "+ListLevel"], game.ScreenChanges(since));
     }
 
     [Fact]

@@ -43,13 +43,14 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void Skipping_level_240_goes_behind_the_cover_to_the_level_list_which_leads_home_for_now()
+    public void Skipping_level_240_goes_behind_the_cover_to_the_level_list_at_its_first_row()
     {
         using var game = Screens.Playing(240);
         double since = game.Now();
         UIController.instance!.gamePlay!.OnClickSkipLevel();
         game.Seconds(1.2);
-        Assert.Equal(["-GamePlay", "+Home"], game.ScreenChanges(since));
+        Assert.Equal(["-GamePlay", "+ListLevel"], game.ScreenChanges(since));
+        Assert.Equal(0f, UIController.instance.listLevel!.scroller!.ScrollPosition);
         Assert.Null(GameController.instance!.currentLevelPrefab);
         Assert.Equal(240, SectionSettings.LastLevel);
         Assert.Equal(3, game.Runtime.Prefs!.GetInt("LevelStatusKey239", 1));
@@ -76,7 +77,7 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void Back_covers_the_screen_leaves_the_level_and_lands_home_while_the_list_is_not_built()
+    public void Back_covers_the_screen_leaves_the_level_and_opens_the_level_list()
     {
         using var game = Screens.Playing(5);
         double since = game.Now();
@@ -84,7 +85,7 @@ public class PlayScreenTests
         Assert.Null(player.Failure);
         Assert.True(UIController.instance!.fadeScreen!.SceneObject.ActiveSelf);
         game.Seconds(1);
-        Assert.Equal(["-GamePlay", "+Home"], game.ScreenChanges(since));
+        Assert.Equal(["-GamePlay", "+ListLevel"], game.ScreenChanges(since));
         Assert.Equal(1, game.Count("level.destroy", since: since));
         Assert.Equal(1, game.Count("ad.request", "interstitial", since));
         Assert.False(UIController.instance.fadeScreen.SceneObject.ActiveSelf);

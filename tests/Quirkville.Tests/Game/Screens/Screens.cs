@@ -25,7 +25,9 @@ static class Screens
     {
         var game = Start(ads, $$"""{ "FirstOpenKey": 0, "LastLevelKey": {{level}} }""", moreLevels.Append(level).Distinct().ToArray());
         game.Frames(2);
-        UIController.instance!.home!.OnClickBtnPlay();
+        // A player who has reached level 240 starts in the level list; these tests play from home.
+        UIController.instance!.listLevel!.OnClose();
+        UIController.instance.home!.OnClickBtnPlay();
         game.Seconds(1);
         return game;
     }

@@ -29,15 +29,16 @@ public class StartUpTests
     }
 
     [Theory]
-    [InlineData(12, "menu_")]
-    [InlineData(240, null)]   // the level list's place, which leads home until the list is built
-    public void A_returning_player_starts_on_home(int lastLevel, string? music)
+    [InlineData(12, "Home", "menu_")]
+    [InlineData(240, "ListLevel", "select_")]   // the last level reached: the list, at its first row
+    public void A_returning_player_starts_on_home_or_in_the_list_once_level_240_is_reached(int lastLevel, string screen, string music)
     {
         using var game = Screens.Start($$"""{ "FirstOpenKey": 0, "LastLevelKey": {{lastLevel}} }""");
         game.Frames(2);
-        Assert.Equal(["+Home"], game.ScreenChanges());
+        Assert.Equal(["+" + screen], game.ScreenChanges());
         Assert.Empty(game.LevelsLoaded());
-        if (music != null) Assert.StartsWith(music, (string)game.Events("music").First()["clip"]!);
+        Assert.StartsWith(music, (string)game.Events("music").First()["clip"]!);
+        if (screen == "ListLevel") Assert.Equal(0f, UIController.instance!.listLevel!.scroller!.ScrollPosition);
     }
 
     [Fact]
@@ -47,7 +48,7 @@ public class StartUpTests
         game.Frames(2);
         Assert.Empty(game.LevelsLoaded());
         Assert.True(SectionSettings.FirstOpen);
-        Assert.True(UIController.instance!.home!.SceneObject.ActiveSelf);
+        Assert.Equal(["+ListLevel"], game.ScreenChanges());
     }
 
     [Theory]

@@ -91,7 +91,7 @@ public class WinPopupTests
     }
 
     [Fact]
-    public void After_level_240_next_returns_to_the_list_place_with_level_one_current_and_replay_plays_240_again()
+    public void After_level_240_next_opens_the_list_with_level_one_current_and_replay_plays_240_again()
     {
         using var game = Screens.Playing(240);
         Win(game);
@@ -103,11 +103,12 @@ public class WinPopupTests
         game.Seconds(1);
         Assert.Equal(1, GameController.instance.currentLevelID);
         Assert.Null(GameController.instance.currentLevelPrefab);
-        Assert.Equal(["-WinPopup", "+Home"], game.ScreenChanges(since));
+        Assert.Equal(["-WinPopup", "+ListLevel"], game.ScreenChanges(since));
+        Assert.Equal(0f, UIController.instance!.listLevel!.scroller!.ScrollPosition);
 
         GameController.instance.LoadLevel(240, false);
-        UIController.instance!.gamePlay!.OnOpen();
-        UIController.instance.home!.OnClose();
+        UIController.instance.gamePlay!.OnOpen();
+        UIController.instance.listLevel.OnClose();
         Win(game);
         since = game.Now();
         Popup.OnClickReplayButton();
@@ -127,6 +128,6 @@ public class WinPopupTests
         Assert.Equal(1, game.Count("ad.request", "interstitial", since));
         Assert.True(UIController.instance!.hintObj!.ActiveSelf);
         Assert.All(Popup.fxWin, fx => Assert.False(fx.SceneObject.ActiveSelf));
-        Assert.Equal(["-WinPopup", "+Home"], game.ScreenChanges(since));
+        Assert.Equal(["-WinPopup", "+ListLevel"], game.ScreenChanges(since));
     }
 }
