@@ -14,7 +14,9 @@ public class Transform
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _world = Matrix4x4.Identity;
+    Matrix4x4 _worldInverse = Matrix4x4.Identity;
     bool _worldDirty = true;
+    bool _inverseDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -59,17 +61,24 @@ public class Transform
                     * Matrix4x4.CreateTranslation(LocalPosition);
                 _world = Parent == null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;
+                _inverseDirty = true;
             }
             return _world;
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, kept until the pose changes (raycasts ask it of every graphic).</summary>
     public Matrix4x4 WorldToLocal
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            var world = LocalToWorld;
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(world, out _worldInverse);
+                _inverseDirty = false;
+            }
+            return _worldInverse;
         }
     }
 
