@@ -14,17 +14,17 @@ public sealed class ClipMaker(string soundsFolder, Synth.GmRenderer instruments)
     // A loop's wrap is judged against the ordinary sample-to-sample steps of the same music.
     private const double MaxSeamRatio = 3;
 
-    public ClipResult Make(ClipSpec spec)
+    public ClipResult Make(ClipRecipe recipe)
     {
-        var context = new ClipContext(new Rng(spec.Seed), instruments);
-        var rule = spec.Kind == ClipKind.Music ? LoudnessRule.Music : LoudnessRule.Effect;
-        var channels = Normaliser.Apply(spec.Recipe(context), rule, spec.TrimDb);
+        var context = new ClipContext(new Rng(recipe.Seed), instruments);
+        var rule = recipe.Kind == ClipKind.Music ? LoudnessRule.Music : LoudnessRule.Effect;
+        var channels = Normaliser.Apply(recipe.Recipe(context), rule, recipe.TrimDb);
         var seconds = (double)channels[0].Length / Signal.Rate;
-        var asOgg = spec.Kind == ClipKind.Music || seconds > ClipSpec.LongestWavSeconds;
-        var relative = spec.Path + (asOgg ? ".ogg" : ".wav");
+        var asOgg = recipe.Kind == ClipKind.Music || seconds > ClipRecipe.LongestWavSeconds;
+        var relative = recipe.Path + (asOgg ? ".ogg" : ".wav");
         var path = Path.Combine(soundsFolder, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        foreach (var stale in new[] { ".ogg", ".wav" }.Select(e => Path.Combine(soundsFolder, spec.Path + e)).Where(p => p != path))
+        foreach (var stale in new[] { ".ogg", ".wav" }.Select(e => Path.Combine(soundsFolder, recipe.Path + e)).Where(p => p != path))
         {
             File.Delete(stale);
         }
@@ -32,7 +32,7 @@ public sealed class ClipMaker(string soundsFolder, Synth.GmRenderer instruments)
         float[][] written;
         if (asOgg)
         {
-            OggFile.Write(path, channels, spec.Kind == ClipKind.Music ? MusicQuality : EffectQuality, spec.Name);
+            OggFile.Write(path, channels, recipe.Kind == ClipKind.Music ? MusicQuality : EffectQuality, recipe.Name);
             written = OggFile.Read(path);
         }
         else
@@ -49,7 +49,7 @@ public sealed class ClipMaker(string soundsFolder, Synth.GmRenderer instruments)
             problems.Add($"file holds {written[0].Length} frames, {channels[0].Length} were written");
         }
         double? seam = null;
-        if (spec.Kind == ClipKind.Music)
+        if (recipe.Kind == ClipKind.Music)
         {
             seam = SeamRatio(written);
             if (seam > MaxSeamRatio)

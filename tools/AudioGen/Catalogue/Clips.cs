@@ -6,7 +6,7 @@ namespace Quirkville.AudioGen.Catalogue;
 /// <summary>Every clip the game ships, in the order they are made and reported.</summary>
 public static class Clips
 {
-    public static IReadOnlyList<ClipSpec> All { get; } =
+    public static IReadOnlyList<ClipRecipe> All { get; } =
     [
         Effect("mainButton", UiSounds.MainButton),
         Effect("playButton", UiSounds.PlayButton),
@@ -52,9 +52,9 @@ public static class Clips
         Effect("level/whistle", LevelObjects.Whistle, trimDb: -1),
         Effect("level/thud", LevelObjects.Thud, trimDb: 2),
         Effect("level/crack", LevelObjects.Crack),
-        .. Songs.All.Select(song => new ClipSpec("music/" + song.Name, ClipKind.Music, c => LoopRenderer.Render(c.Instruments, song, c.Rng))),
+        .. Songs.All.Select(song => new ClipRecipe("music/" + song.Name, ClipKind.Music, c => LoopRenderer.Render(c.Instruments, song, c.Rng))),
     ];
 
-    private static ClipSpec Effect(string path, Func<ClipContext, float[]> recipe, double trimDb = 0) =>
+    private static ClipRecipe Effect(string path, Func<ClipContext, float[]> recipe, double trimDb = 0) =>
         new(path, ClipKind.Effect, c => [recipe(c)], trimDb);
 }

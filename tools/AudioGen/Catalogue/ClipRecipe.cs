@@ -5,7 +5,7 @@ namespace Quirkville.AudioGen.Catalogue;
 /// The recipe returns one buffer per channel. <paramref name="TrimDb"/> nudges the loudness
 /// target for sounds that read quieter or louder than their RMS says (deep thuds, piercing chirps).
 /// </summary>
-public sealed record ClipSpec(string Path, ClipKind Kind, Func<ClipContext, float[][]> Recipe, double TrimDb = 0)
+public sealed record ClipRecipe(string Path, ClipKind Kind, Func<ClipContext, float[][]> Recipe, double TrimDb = 0)
 {
     // Short sounds stay WAV so they start with no decoding delay; longer ones are compressed.
     public const double LongestWavSeconds = 1.0;
