@@ -9,7 +9,7 @@ public sealed record Scenario
     public string Data { get; init; } = "fresh";
     public IReadOnlyDictionary<string, JsonElement> Prefs { get; init; } = new Dictionary<string, JsonElement>();
 
-    /// <summary>"reward", "skip" or "fail".</summary>
+    /// <summary>"reward", "skip" or "fail"; or "watch": the cards wait for a player, as in normal play.</summary>
     public string Ads { get; init; } = "reward";
     public int? StartLevel { get; init; }
     public IReadOnlyList<JsonElement> Steps { get; init; } = Array.Empty<JsonElement>();
@@ -42,7 +42,8 @@ public sealed record Scenario
         if (root.TryGetProperty("ads", out var ads))
         {
             var a = ads.GetString();
-            if (a != "reward" && a != "skip" && a != "fail") throw new ScenarioException($"{source}: \"ads\" is \"reward\", \"skip\" or \"fail\"");
+            if (a != "reward" && a != "skip" && a != "fail" && a != "watch")
+                throw new ScenarioException($"{source}: \"ads\" is \"reward\", \"skip\", \"fail\" or \"watch\"");
             scenario = scenario with { Ads = a };
         }
         if (root.TryGetProperty("start", out var start))
