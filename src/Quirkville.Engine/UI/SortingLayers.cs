@@ -10,28 +10,28 @@ public static class SortingLayers
     public const string UI = "UI";
 
     static readonly object Gate = new();
-    static readonly List<string> Names = new() { Default, UI };
 
-    public static IReadOnlyList<string> All
-    {
-        get { lock (Gate) return Names.ToArray(); }
-    }
+    // Read on every draw and raycast, added to almost never: readers take the current array
+    // without a lock, and an addition publishes a new one.
+    static volatile string[] _names = { Default, UI };
+
+    public static IReadOnlyList<string> All => _names;
 
     /// <summary>Adds a layer above every existing one and returns its index; a known name keeps its place.</summary>
     public static int Add(string name)
     {
         lock (Gate)
         {
-            int index = Names.IndexOf(name);
+            int index = Array.IndexOf(_names, name);
             if (index >= 0) return index;
-            Names.Add(name);
-            return Names.Count - 1;
+            _names = _names.Append(name).ToArray();
+            return _names.Length - 1;
         }
     }
 
     public static bool TryGetIndex(string? name, out int index)
     {
-        lock (Gate) index = name == null ? -1 : Names.IndexOf(name);
+        index = name == null ? -1 : Array.IndexOf(_names, name);
         return index >= 0;
     }
 
