@@ -140,11 +140,8 @@ public sealed class WinPopup : Component
     {
         UIController.instance?.StartFadeScreen(() =>
         {
-            var gc = GameController.instance;
             var ui = UIController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            ui?.LeaveLevelForMenus();
             var sound = SoundManager.instance;
             sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
             OnClose();

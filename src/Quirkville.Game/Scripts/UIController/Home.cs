@@ -64,10 +64,7 @@ public sealed class Home : Component
         UIController.instance?.StartFadeScreen(() =>
         {
             var ui = UIController.instance;
-            var gc = GameController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            ui?.LeaveLevelForMenus();
             var sound = SoundManager.instance;
             sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
             OnClose();
@@ -82,10 +79,7 @@ public sealed class Home : Component
         UIController.instance?.StartFadeScreen(() =>
         {
             var ui = UIController.instance;
-            var gc = GameController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            ui?.LeaveLevelForMenus();
             sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
             OnClose();
             ui?.album?.OnOpen();
