@@ -136,16 +136,5 @@ public sealed class WinPopup : Component
         });
     }
 
-    public void OnClickSelectLevel()
-    {
-        UIController.instance?.StartFadeScreen(() =>
-        {
-            var ui = UIController.instance;
-            ui?.LeaveLevelForMenus();
-            var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
-            OnClose();
-            ui?.listLevel?.OnOpen(false, false);
-        });
-    }
+    public void OnClickSelectLevel() => UIController.instance?.OpenLevelList(OnClose);
 }

@@ -59,18 +59,7 @@ public sealed class Home : Component
 
     public void OnClickBtnShop() => UIController.instance?.shopPopup?.OnOpen();
 
-    public void OnClickSelectLevel()
-    {
-        UIController.instance?.StartFadeScreen(() =>
-        {
-            var ui = UIController.instance;
-            ui?.LeaveLevelForMenus();
-            var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
-            OnClose();
-            ui?.listLevel?.OnOpen(false, false);
-        });
-    }
+    public void OnClickSelectLevel() => UIController.instance?.OpenLevelList(OnClose);
 
     public void OnClickAlbum()
     {

@@ -137,6 +137,19 @@ public sealed class UIController : Component
         if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
     }
 
+    /// <summary>Behind the fade cover: out of the level, the level-list music, <paramref name="closeCurrent"/>, then the level list.</summary>
+    public void OpenLevelList(Callback closeCurrent)
+    {
+        StartFadeScreen(() =>
+        {
+            LeaveLevelForMenus();
+            var sound = SoundManager.instance;
+            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+            closeCurrent();
+            listLevel?.OnOpen(false, false);
+        });
+    }
+
     public void HideMainMenu() => home?.SceneObject.SetActive(false);
 
     public void OnClickBtnPlay()
