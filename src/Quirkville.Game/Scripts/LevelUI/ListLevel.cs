@@ -109,10 +109,7 @@ public sealed class ListLevel : Component, IListViewDataSource
         UIController.instance?.StartFadeScreen(() =>
         {
             var ui = UIController.instance;
-            var gc = GameController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            ui?.LeaveLevelForMenus();
             OnClose();
             ui?.album?.OnOpen();
         });

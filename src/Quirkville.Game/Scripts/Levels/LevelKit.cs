@@ -65,6 +65,30 @@ public static class LevelKit
         SoundManager.instance?.PlaySoundFail();
     }
 
+    /// <summary>The drop test of a placement: true when the object is on its target; otherwise it snaps back and this is false.</summary>
+    public static bool DropOrSnapBack(SceneObject? obj, SceneObject? target, float radius, Vector2 remembered)
+    {
+        if (DropTest(obj, target, radius)) return true;
+        SnapBack(obj, remembered);
+        return false;
+    }
+
+    /// <summary>
+    /// The drop of one of two objects that go to their places in either order. A miss snaps it
+    /// back; a hit sets <paramref name="placed"/>, runs the level's <paramref name="showPlaced"/>
+    /// (step hints, objects swapped in), then either plays <paramref name="waitClip"/> while the
+    /// other object is still to be placed or runs <paramref name="solve"/>.
+    /// </summary>
+    public static void PlaceOneOfTwo(SceneObject? obj, SceneObject? target, float radius, Vector2 remembered,
+        ref bool placed, bool otherPlaced, Action showPlaced, AudioClip? waitClip, Action solve)
+    {
+        if (!DropOrSnapBack(obj, target, radius, remembered)) return;
+        placed = true;
+        showPlaced();
+        if (otherPlaced) solve();
+        else PlayClip(waitClip);
+    }
+
     /// <summary>A drag step of a decoy: under <paramref name="parentWhileDragged"/> when given, pointer follow, local z 0.</summary>
     public static void DecoyDrag(SceneObject? obj, Transform? parentWhileDragged = null)
     {

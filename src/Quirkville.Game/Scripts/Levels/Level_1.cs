@@ -27,11 +27,7 @@ public class Level_1 : Level
     public void EndDragItem()
     {
         if (boolItem) return;
-        if (!LevelKit.DropTest(Item, Pos, DropRadius))
-        {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
+        if (!LevelKit.DropOrSnapBack(Item, Pos, DropRadius, v)) return;
         boolItem = true;
         LevelKit.Swap(Item, Item1);
         Solve();

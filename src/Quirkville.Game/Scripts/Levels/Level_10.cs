@@ -72,11 +72,7 @@ public sealed class Level_10 : Level
     public void EndDragItem()
     {
         if (boolItem) return;
-        if (!LevelKit.DropTest(Item, Pos, ItemRadius))
-        {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
+        if (!LevelKit.DropOrSnapBack(Item, Pos, ItemRadius, v)) return;
         if (k++ != 0) return;
         boolItem1 = true;
         LevelKit.Swap(Item, Item1);

@@ -30,11 +30,7 @@ public class Level_2 : Level
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, DropRadius))
-        {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
+        if (!LevelKit.DropOrSnapBack(Item, Pos, DropRadius, v)) return;
         boolItem = true;
         LevelKit.Swap(Item, Item1);
         Solve();

@@ -51,40 +51,27 @@ public class Level_4 : Level
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, DropRadius))
+        LevelKit.PlaceOneOfTwo(Item, Pos, DropRadius, v, ref boolItem1, otherPlaced: boolItem2, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
-        boolItem1 = true;
-        LevelKit.Swap(Hint, Hint1);
-        LevelKit.Swap(Item, Obj);
-        FinishOrWait(boolItem2);
+            LevelKit.Swap(Hint, Hint1);
+            LevelKit.Swap(Item, Obj);
+        }, audioClip, Finish);
     }
 
     public void EndDragItem1()
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item1, ParentItem1);
-        if (!LevelKit.DropTest(Item1, Pos1, DropRadius1))
+        LevelKit.PlaceOneOfTwo(Item1, Pos1, DropRadius1, v1, ref boolItem2, otherPlaced: boolItem1, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item1, v1);
-            return;
-        }
-        boolItem2 = true;
-        LevelKit.Swap(Hint1, Hint);
-        LevelKit.Hide(Item1, Drag1);
-        Obj1?.SetActive(true);
-        FinishOrWait(boolItem1);
+            LevelKit.Swap(Hint1, Hint);
+            LevelKit.Hide(Item1, Drag1);
+            Obj1?.SetActive(true);
+        }, audioClip, Finish);
     }
 
-    void FinishOrWait(bool otherPlaced)
+    void Finish()
     {
-        if (!otherPlaced)
-        {
-            LevelKit.PlayClip(audioClip);
-            return;
-        }
         boolItem = true;
         Solve();
     }

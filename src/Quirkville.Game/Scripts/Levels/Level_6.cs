@@ -34,11 +34,7 @@ public class Level_6 : Level
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, 1.25f))
-        {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
+        if (!LevelKit.DropOrSnapBack(Item, Pos, 1.25f, v)) return;
         boolItem = true;
         LevelKit.Swap(Item, Item1);
         Solve();

@@ -52,32 +52,22 @@ public class Level_7 : Level
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, 0.5f))
+        LevelKit.PlaceOneOfTwo(Item, Pos, 0.5f, v, ref boolItem1, otherPlaced: boolItem2, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
-        boolItem1 = true;
-        LevelKit.Swap(Hint, Hint1);
-        LevelKit.Hide(Item);
-        if (!boolItem2) LevelKit.PlayClip(audioClip);
-        else Finish();
+            LevelKit.Swap(Hint, Hint1);
+            LevelKit.Hide(Item);
+        }, audioClip, Finish);
     }
 
     public void EndDragItem1()
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item1, ParentItem1);
-        if (!LevelKit.DropTest(Item1, Pos1, 0.5f))
+        LevelKit.PlaceOneOfTwo(Item1, Pos1, 0.5f, v1, ref boolItem2, otherPlaced: boolItem1, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item1, v1);
-            return;
-        }
-        boolItem2 = true;
-        LevelKit.Swap(Hint1, Hint);
-        LevelKit.Hide(Item1, Drag1);
-        if (!boolItem1) LevelKit.PlayClip(audioClip);
-        else Finish();
+            LevelKit.Swap(Hint1, Hint);
+            LevelKit.Hide(Item1, Drag1);
+        }, audioClip, Finish);
     }
 
     public void Tap() => LevelKit.RevealStatus(status, ref isTap);

@@ -65,16 +65,12 @@ public sealed class Level_8 : Level
     {
         if (boolItem) return;
         LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, ItemRadius))
+        LevelKit.PlaceOneOfTwo(Item, Pos, ItemRadius, v, ref boolItem1, otherPlaced: boolItem2, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item, v);
-            return;
-        }
-        boolItem1 = true;
-        LevelKit.Hide(Hint, Hint1);
-        LevelKit.Show(Hint2);
-        LevelKit.Swap(Item, Obj);
-        FinishOrWait(boolItem2);
+            LevelKit.Hide(Hint, Hint1);
+            LevelKit.Show(Hint2);
+            LevelKit.Swap(Item, Obj);
+        }, audioClip1, Finish);
     }
 
     public void DragItem1()
@@ -86,34 +82,25 @@ public sealed class Level_8 : Level
     public void EndDragItem1()
     {
         if (boolItem) return;
-        if (!LevelKit.DropTest(Item1, Pos1, Item1Radius))
+        LevelKit.PlaceOneOfTwo(Item1, Pos1, Item1Radius, v1, ref boolItem2, otherPlaced: boolItem1, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item1, v1);
-            return;
-        }
-        boolItem2 = true;
-        if (boolTap)
-        {
-            LevelKit.Hide(Hint);
-            LevelKit.Show(Hint1);
-        }
-        else
-        {
-            LevelKit.Show(Hint);
-            LevelKit.Hide(Hint1);
-        }
-        LevelKit.Hide(Hint2);
-        LevelKit.Swap(Item1, Obj1);
-        FinishOrWait(boolItem1);
+            if (boolTap)
+            {
+                LevelKit.Hide(Hint);
+                LevelKit.Show(Hint1);
+            }
+            else
+            {
+                LevelKit.Show(Hint);
+                LevelKit.Hide(Hint1);
+            }
+            LevelKit.Hide(Hint2);
+            LevelKit.Swap(Item1, Obj1);
+        }, audioClip1, Finish);
     }
 
-    void FinishOrWait(bool otherPlaced)
+    void Finish()
     {
-        if (!otherPlaced)
-        {
-            LevelKit.PlayClip(audioClip1);
-            return;
-        }
         boolItem = true;
         Solve();
     }

@@ -130,8 +130,7 @@ public sealed class Level_9 : Level
         boolItem1 = true;
         if (boolItem2)
         {
-            boolItem = true;
-            Solve();
+            Finish();
             return;
         }
         k1++;
@@ -147,20 +146,16 @@ public sealed class Level_9 : Level
     public void EndDragItem()
     {
         if (boolItem) return;
-        if (!LevelKit.DropTest(Item, Pos, ItemRadius))
+        LevelKit.PlaceOneOfTwo(Item, Pos, ItemRadius, v3, ref boolItem2, otherPlaced: boolItem1, showPlaced: () =>
         {
-            LevelKit.SnapBack(Item, v3);
-            return;
-        }
-        boolItem2 = true;
-        LevelKit.Swap(Item, Item1);
-        LevelKit.Show(Hint);
-        LevelKit.Hide(Hint1);
-        if (!boolItem1)
-        {
-            LevelKit.PlayClip(audioClip);
-            return;
-        }
+            LevelKit.Swap(Item, Item1);
+            LevelKit.Show(Hint);
+            LevelKit.Hide(Hint1);
+        }, audioClip, Finish);
+    }
+
+    void Finish()
+    {
         boolItem = true;
         Solve();
     }

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quirkville.Engine.Audio;
-using Quirkville.Engine.Core;
-
 namespace Quirkville.Game;
 
 /// <summary>
@@ -10,7 +6,7 @@ namespace Quirkville.Game;
 /// them, <see cref="swipeU1"/>, <see cref="swipeD1"/> and <see cref="swipe1"/> only the levels
 /// that consume them.
 /// </summary>
-public sealed class Swipes : Component
+public sealed class Swipes : SwipeDetector
 {
     public static bool swipe;
     public static bool swipeD;
@@ -21,44 +17,14 @@ public sealed class Swipes : Component
     public static bool swipeD1;
     public static bool swipe1;
 
-    public bool tap;
-    public bool swipeLeft;
-    public bool swipeRight;
-    public bool swipeUp;
-    public bool swipeDown;
-    public bool isDraging;
-    public Vector2 startTouch;
-    public Vector2 swipeDelta;
-    public AudioSource? audioSource;
-    public RectTransform? rect;
-    public bool _boolDum;
-    public bool isSound;
-    public int k;
-    public Vector3 v;
-
-    public Vector2 SwipeDalta => swipeDelta;
-    public bool SwipeLeft => swipeLeft;
-    public bool SwipeRight => swipeRight;
-    public bool SwipeUp => swipeUp;
-    public bool SwipeDown => swipeDown;
-    public bool Tap => tap;
-
     protected override void Start()
     {
-        k = 0;
-        isSound = false;
-        rect = RectTransform;
-        _boolDum = false;
+        StartRecord();
         swipeL = swipe = swipeD = swipeR = swipeU = false;
         swipeDown = tap = swipeLeft = swipeRight = swipeUp = false;
-        audioSource = GetComponent<AudioSource>();
     }
 
-    protected override void Update()
-    {
-        swipeDown = tap = swipeLeft = swipeRight = swipeUp = false;
-        SwipeTracking.Track(Runtime, ref tap, ref isDraging, ref startTouch, ref swipeDelta);
-    }
+    protected override void Update() => TrackFrame();
 
     public void test()
     {

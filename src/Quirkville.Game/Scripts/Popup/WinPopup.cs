@@ -136,19 +136,5 @@ public sealed class WinPopup : Component
         });
     }
 
-    public void OnClickSelectLevel()
-    {
-        UIController.instance?.StartFadeScreen(() =>
-        {
-            var gc = GameController.instance;
-            var ui = UIController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
-            var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
-            OnClose();
-            ui?.listLevel?.OnOpen(false, false);
-        });
-    }
+    public void OnClickSelectLevel() => UIController.instance?.OpenLevelList(OnClose);
 }

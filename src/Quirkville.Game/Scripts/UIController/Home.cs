@@ -59,21 +59,7 @@ public sealed class Home : Component
 
     public void OnClickBtnShop() => UIController.instance?.shopPopup?.OnOpen();
 
-    public void OnClickSelectLevel()
-    {
-        UIController.instance?.StartFadeScreen(() =>
-        {
-            var ui = UIController.instance;
-            var gc = GameController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
-            var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
-            OnClose();
-            ui?.listLevel?.OnOpen(false, false);
-        });
-    }
+    public void OnClickSelectLevel() => UIController.instance?.OpenLevelList(OnClose);
 
     public void OnClickAlbum()
     {
@@ -82,10 +68,7 @@ public sealed class Home : Component
         UIController.instance?.StartFadeScreen(() =>
         {
             var ui = UIController.instance;
-            var gc = GameController.instance;
-            ui?.hintObj?.SetActive(true);
-            gc?.DestroyLevel();
-            if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+            ui?.LeaveLevelForMenus();
             sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
             OnClose();
             ui?.album?.OnOpen();

@@ -125,6 +125,31 @@ public sealed class UIController : Component
         GameController.instance?.DestroyLevel();
     }
 
+    /// <summary>
+    /// The first steps of going from a level to the level list or the album: the hint button is
+    /// back for the next level, the level goes, and past the first levels an interstitial may show.
+    /// </summary>
+    public void LeaveLevelForMenus()
+    {
+        hintObj?.SetActive(true);
+        var gc = GameController.instance;
+        gc?.DestroyLevel();
+        if (gc?.currentLevelID > 3) Bridge.ShowInterstitialAd(false);
+    }
+
+    /// <summary>Behind the fade cover: out of the level, the level-list music, <paramref name="closeCurrent"/>, then the level list.</summary>
+    public void OpenLevelList(Callback closeCurrent)
+    {
+        StartFadeScreen(() =>
+        {
+            LeaveLevelForMenus();
+            var sound = SoundManager.instance;
+            sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+            closeCurrent();
+            listLevel?.OnOpen(false, false);
+        });
+    }
+
     public void HideMainMenu() => home?.SceneObject.SetActive(false);
 
     public void OnClickBtnPlay()
