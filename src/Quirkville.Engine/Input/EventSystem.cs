@@ -28,9 +28,14 @@ public sealed class EventSystem
 {
     readonly Runtime _runtime;
     readonly List<(IRaycaster raycaster, int priority)> _raycasters = new();
+    readonly Func<Vector2, SceneObject?> _raycastTop;
     Press? _press;
 
-    public EventSystem(Runtime runtime) => _runtime = runtime;
+    public EventSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _raycastTop = RaycastTop;
+    }
 
     public float DragThreshold { get; set; } = 10f;
 
@@ -139,14 +144,14 @@ public sealed class EventSystem
         {
             if (Vector2.Distance(pointer.Position, data.PressPosition) <= DragThreshold) return;
             data.Dragging = true;
-            data.CurrentHit = RaycastTop(pointer.Position);
+            data.FindHitWhenAsked(_raycastTop);
             data.DragTarget = FindDragHost(data.PressHit);
             SendDrag<IBeginDragHandler>(press, h => h.OnBeginDrag(data), "OnBeginDrag");
             SendDrag<IDragHandler>(press, h => h.OnDrag(data), "OnDrag");
             return;
         }
         if (pointer.DeltaPosition == Vector2.Zero) return;
-        data.CurrentHit = RaycastTop(pointer.Position);
+        data.FindHitWhenAsked(_raycastTop);
         SendDrag<IDragHandler>(press, h => h.OnDrag(data), "OnDrag");
     }
 

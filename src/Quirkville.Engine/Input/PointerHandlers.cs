@@ -17,8 +17,33 @@ public sealed class PointerEventData
     /// <summary>The top-most object under the pointer when it was pressed.</summary>
     public SceneObject? PressHit { get; set; }
 
-    /// <summary>The top-most object under the pointer at this event (refreshed while dragging and on release).</summary>
-    public SceneObject? CurrentHit { get; set; }
+    SceneObject? _currentHit;
+    Func<Vector2, SceneObject?>? _findHit;
+
+    /// <summary>
+    /// The top-most object under the pointer at this event. While dragging it is found only when
+    /// a handler asks, since a raycast on every move is the dearest part of a drag.
+    /// </summary>
+    public SceneObject? CurrentHit
+    {
+        get
+        {
+            if (_findHit != null)
+            {
+                _currentHit = _findHit(Position);
+                _findHit = null;
+            }
+            return _currentHit;
+        }
+        set
+        {
+            _currentHit = value;
+            _findHit = null;
+        }
+    }
+
+    /// <summary>The hit is to be found again, at the current position, the next time it is asked for.</summary>
+    internal void FindHitWhenAsked(Func<Vector2, SceneObject?> findHit) => _findHit = findHit;
 }
 
 // A component receives a pointer event when it implements the matching interface and sits on the

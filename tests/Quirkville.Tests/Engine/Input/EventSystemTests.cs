@@ -96,14 +96,19 @@ public class EventSystemTests
         Assert.Equal((new Vector2(130, 110), new Vector2(20, 0)), probe.Seen[0]);
         Assert.Equal((new Vector2(140, 115), new Vector2(10, 5)), probe.Seen[1]);
         Assert.Same(b.Other, probe.EndedOver);
+        Assert.Same(b.Other, probe.LastDragOver); // found when asked, at the drag step's position
         Assert.Same(b.Card, probe.PressedOn);
     }
 
     sealed class DataProbe : Component, IDragHandler, IEndDragHandler
     {
         public readonly List<(Vector2 position, Vector2 delta)> Seen = new();
-        public SceneObject? EndedOver, PressedOn;
-        public void OnDrag(PointerEventData e) => Seen.Add((e.Position, e.Delta));
+        public SceneObject? EndedOver, PressedOn, LastDragOver;
+        public void OnDrag(PointerEventData e)
+        {
+            Seen.Add((e.Position, e.Delta));
+            LastDragOver = e.CurrentHit;
+        }
         public void OnEndDrag(PointerEventData e) => (EndedOver, PressedOn) = (e.CurrentHit, e.PressTarget);
     }
 
