@@ -179,6 +179,12 @@ public sealed class ScenarioPlayer
         float scale = step.TryGetProperty("scale", out var s) ? (float)Number(s, index) : 1f;
         if (scale <= 0) throw new ScenarioException($"step {index}: \"scale\" must be above 0");
         int moves = MoveFrames(step, index, DefaultDragSteps);
+        if (step.TryGetProperty("via", out var via) && via.GetString() == "mouse") return MousePinch(centre, scale, moves);
+        return TouchPinch(centre, scale, moves);
+    }
+
+    IEnumerable<object?> TouchPinch(Vector2 centre, float scale, int moves)
+    {
         Vector2 Span(float t) => new(PinchHalfSpan * (1 + (scale - 1) * t), 0);
 
         Input.Touches(new[] { (0, TouchPhase.Began, centre - Span(0)), (1, TouchPhase.Began, centre + Span(0)) });
@@ -190,6 +196,24 @@ public sealed class ScenarioPlayer
             yield return null;
         }
         Input.Touches(new[] { (0, TouchPhase.Ended, centre - Span(1)), (1, TouchPhase.Ended, centre + Span(1)) });
+        yield return null;
+    }
+
+    // The desktop way: a right-drag from the centre, which the pinch emulation turns into two
+    // mirrored fingers; moving right by (f - 1) times the starting half-spread scales their distance by f.
+    IEnumerable<object?> MousePinch(Vector2 centre, float scale, int moves)
+    {
+        var input = Runtime.Input;
+        float shift = input.Pinch.StartHalfSpread * (scale - 1);
+        input.PushMouseMove(centre);
+        input.PushMouseDown(InputSystem.RightButton);
+        yield return null;
+        for (int i = 1; i <= moves; i++)
+        {
+            input.PushMouseMove(centre + new Vector2(shift * i / moves, 0));
+            yield return null;
+        }
+        input.PushMouseUp(InputSystem.RightButton);
         yield return null;
     }
 

@@ -56,6 +56,22 @@ public class PinchGameTests
     }
 
     [Fact]
+    public void A_scenario_pinch_through_the_desktop_emulation_opens_the_gesture_with_its_press_and_solves()
+    {
+        using var game = KitLevels.Start(Fixture(openInTemplate: false));
+        var player = game.Play("""
+        { "steps": [
+            { "pinch": "PinchArea", "scale": 0.5, "steps": 30, "via": "mouse" },
+            { "expectNot": { "ev": "win.start" } },
+            { "pinch": "PinchArea", "scale": 3, "steps": 30, "via": "mouse" },
+            { "expect": { "ev": "win.start", "level": 1 } }
+        ] }
+        """);
+        Assert.Null(player.Failure);
+        Assert.Single(game.Events("win.start"));
+    }
+
+    [Fact]
     public void A_scenario_pinch_on_the_pinch_area_opens_the_gesture_and_solves()
     {
         using var game = KitLevels.Start(Fixture(openInTemplate: false));
