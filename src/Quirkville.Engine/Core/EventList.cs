@@ -15,7 +15,6 @@ public sealed class EventList
 
     public void Add(EventCall call) => _calls.Add(call);
     public void Add(Action action) => _calls.Add(EventCall.FromAction(action));
-    public void RemoveAll() => _calls.Clear();
 
     public void Invoke()
     {
