@@ -19,14 +19,14 @@ public sealed class GameSession : IScenarioHost
     readonly GameOptions _options;
     readonly List<TraceEvent> _trace = new();
     readonly List<TextWriter> _traceSinks = new();
-    readonly List<Action<Runtime>> _configure = new();
+    readonly Action<Runtime>? _configure;
     bool _startLevelPending;
 
     GameSession(GameOptions options, IEnumerable<TextWriter>? traceSinks, Action<Runtime>? configure)
     {
         _options = options;
         if (traceSinks != null) _traceSinks.AddRange(traceSinks);
-        if (configure != null) _configure.Add(configure);
+        _configure = configure;
         Runtime = Launch();
     }
 
@@ -100,7 +100,7 @@ public sealed class GameSession : IScenarioHost
             }
         };
         rt.Log.AddTraceSink(rt.Trace);
-        foreach (var configure in _configure) configure(rt);
+        _configure?.Invoke(rt);
         rt.Audio.Muted = _options.Mute;
         rt.Resources = new ResourceStore(_options.AssetsRoot, rt.Log);
         rt.Prefs = _options.DataDir == null ? PreferenceStore.InMemory(rt.Log) : PreferenceStore.Open(_options.DataDir, rt.Log);

@@ -48,7 +48,6 @@ public sealed class Level_10 : Level
     public const float SwingAngle = 1f;
     public const float TurnTime = 0.15f;
 
-
     protected override void Start()
     {
         v = LevelKit.LocalXY(Item);

@@ -28,7 +28,6 @@ public class Level_4 : Level
     public bool boolItem1;
     public bool boolItem2;
 
-
     protected override void Start()
     {
         v = LevelKit.LocalXY(Item);

@@ -32,7 +32,6 @@ public class Level_5 : Level
     public bool boolItem;
     public AudioSource? audioSource;
 
-
     protected override void Start()
     {
         v = LevelKit.LocalXY(Item);

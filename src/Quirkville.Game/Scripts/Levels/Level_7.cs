@@ -29,7 +29,6 @@ public class Level_7 : Level
     public bool boolItem2;
     public bool isTap;
 
-
     protected override void Start()
     {
         v = LevelKit.LocalXY(Item);

@@ -36,7 +36,6 @@ public sealed class Level_8 : Level
     public const float ItemRadius = 0.65f;
     public const float Item1Radius = 0.6f;
 
-
     protected override void Start()
     {
         v = LevelKit.LocalXY(Item);

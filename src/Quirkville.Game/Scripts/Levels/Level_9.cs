@@ -66,7 +66,6 @@ public sealed class Level_9 : Level
     public bool SwipeDown => swipeDown;
     public bool Tap => tap;
 
-
     protected override void Start()
     {
         if (Cord != null)
