@@ -27,22 +27,25 @@ sealed class SettableMember
 }
 
 /// <summary>
-/// Per type, once: the settable members by name. The exact spelling wins, so a class may hold both
-/// "hint" and "Hint"; otherwise any letter case matches, the most derived member first.
+/// Per type, once: the settable members by their exact name, the most derived member first. A
+/// level may hold both "hint" and "Hint", so a near name in another letter case must not bind.
 /// </summary>
 static class MemberTable
 {
-    static readonly ConcurrentDictionary<Type, (Dictionary<string, SettableMember> exact, Dictionary<string, SettableMember> anyCase)> Tables = new();
+    static readonly ConcurrentDictionary<Type, Dictionary<string, SettableMember>> Tables = new();
 
-    public static SettableMember? Find(Type type, string name)
+    public static SettableMember? Find(Type type, string name) => Tables.GetOrAdd(type, Build).GetValueOrDefault(name);
+
+    /// <summary>"no field" with the member of the same name in another letter case, when there is one.</summary>
+    public static string NoField(Type type, string name)
     {
-        var (exact, anyCase) = Tables.GetOrAdd(type, t => (Build(t, StringComparer.Ordinal), Build(t, StringComparer.OrdinalIgnoreCase)));
-        return exact.GetValueOrDefault(name) ?? anyCase.GetValueOrDefault(name);
+        var near = Tables.GetOrAdd(type, Build).Keys.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
+        return near == null ? $"no field \"{name}\"" : $"no field \"{name}\" (names match exactly: did you mean \"{near}\"?)";
     }
 
-    static Dictionary<string, SettableMember> Build(Type type, StringComparer comparer)
+    static Dictionary<string, SettableMember> Build(Type type)
     {
-        var members = new Dictionary<string, SettableMember>(comparer);
+        var members = new Dictionary<string, SettableMember>(StringComparer.Ordinal);
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
@@ -51,6 +54,9 @@ static class MemberTable
             foreach (var p in t.GetProperties(Flags))
                 if (p.GetIndexParameters().Length == 0 && p.GetSetMethod() != null) members.TryAdd(p.Name, new SettableMember(p));
         }
+        // Templates switch a component off with the lower-case "enabled" the docs have always used.
+        if (typeof(Core.Component).IsAssignableFrom(type) && members.TryGetValue(nameof(Core.Component.Enabled), out var enabled))
+            members.TryAdd("enabled", enabled);
         return members;
     }
 }

@@ -31,6 +31,7 @@ sealed class TemplateBuild
     readonly TemplateAsset _asset;
     readonly List<(Component component, ComponentPlan plan)> _components = new();
     readonly List<(PointerEvents events, TemplateNode node)> _pointerEvents = new();
+    readonly List<OverridePlan> _overrides = new();
 
     public TemplateBuild(BuildSession session, int offset, TemplateAsset asset)
     {
@@ -56,6 +57,7 @@ sealed class TemplateBuild
         {
             obj = new TemplateBuild(_session, _offset + node.Index, inner).Run(parent, rect);
             obj.Name = node.Name;
+            _overrides.AddRange(node.Overrides);
         }
         else
         {
@@ -89,5 +91,7 @@ sealed class TemplateBuild
             foreach (var setting in plan.Settings) setting.Apply(component, this);
         foreach (var (events, node) in _pointerEvents)
             foreach (var setting in node.PointerBindings) setting.Apply(events, this);
+        // The referenced template has bound its own settings by now, so a per-use value wins.
+        foreach (var o in _overrides) o.Setting.Apply(Object(o.Target).GetComponent(o.ComponentType)!, this);
     }
 }

@@ -27,6 +27,9 @@ sealed class TemplateNode
     public List<ComponentPlan> Components { get; } = new();
     public bool HasPointerEvents { get; set; }
     public List<SettingPlan> PointerBindings { get; } = new();
+
+    /// <summary>Per-use settings of a referenced template's components, applied after its own.</summary>
+    public List<OverridePlan> Overrides { get; } = new();
     public List<TemplateNode> Children { get; } = new();
 }
 
@@ -90,4 +93,20 @@ sealed class SettingPlan
         catch (TemplateFault f) { throw new TemplateException($"{_where}: {f.Message}"); }
         catch (TargetInvocationException e) { throw new TemplateException($"{_where}: setting it failed: {e.InnerException?.Message}", e); }
     }
+}
+
+/// <summary>One per-use setting: a component field of a node inside a referenced template.</summary>
+sealed class OverridePlan
+{
+    public OverridePlan(int target, Type componentType, SettingPlan setting)
+    {
+        Target = target;
+        ComponentType = componentType;
+        Setting = setting;
+    }
+
+    /// <summary>The node's index in the using template's node order.</summary>
+    public int Target { get; }
+    public Type ComponentType { get; }
+    public SettingPlan Setting { get; }
 }

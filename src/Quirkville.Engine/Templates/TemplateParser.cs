@@ -19,6 +19,7 @@ sealed class TemplateParser
     readonly Dictionary<string, JsonElement> _extra = new(StringComparer.Ordinal);
     readonly List<(TemplateNode node, ComponentPlan plan, JsonElement json)> _pendingComponents = new();
     readonly List<(TemplateNode node, JsonElement json)> _pendingEvents = new();
+    readonly List<(TemplateNode node, JsonElement json)> _pendingOverrides = new();
 
     TemplateParser(string fileName, ResourceStore store)
     {
@@ -92,6 +93,11 @@ sealed class TemplateParser
                     node.HasPointerEvents = true;
                     _pendingEvents.Add((node, v));
                     break;
+                case "set":
+                    if (inner == null) throw Fail(at, "set: only a node that references a template takes per-use settings");
+                    if (v.ValueKind != JsonValueKind.Object) throw Fail(at, "set: expected an object of \"[node/path/]Component.field\": value");
+                    _pendingOverrides.Add((node, v));
+                    break;
                 case "children":
                     if (v.ValueKind != JsonValueKind.Array) throw Fail(at, "children: expected a list of nodes");
                     int i = 0;
@@ -161,15 +167,44 @@ sealed class TemplateParser
         }
     }
 
+    // "Label/Text.text": the node path inside the referenced template (none: its root), then the
+    // component type and the field, split at the last dot so a full type name works too.
+    OverridePlan CompileOverride(TemplateNode node, JsonProperty p, CompileContext ctx)
+    {
+        var where = $"{_fileName}: {NodeWhere(node.Path)}: set \"{p.Name}\"";
+        var key = p.Name;
+        int slash = key.LastIndexOf('/');
+        var relative = slash < 0 ? "" : key[..slash];
+        var componentField = key[(slash + 1)..];
+        int dot = componentField.LastIndexOf('.');
+        if (dot <= 0 || dot == componentField.Length - 1)
+            throw new TemplateException($"{where}: expected \"[node/path/]Component.field\"");
+        int target = node.Index;
+        if (relative.Length > 0)
+        {
+            try { target = ctx.Nodes.Resolve(node.Path + "/" + relative); }
+            catch (TemplateFault) { throw new TemplateException($"{where}: template \"{node.Template!.Path}\" has no node \"{relative}\""); }
+        }
+        if (!ComponentTypeRegistry.TryResolve(componentField[..dot], out var type, out var fault)) throw new TemplateException($"{where}: {fault}");
+        if (!ctx.Nodes.HasComponent(target, type))
+            throw new TemplateException($"{where}: node \"{(relative.Length > 0 ? relative : node.Name)}\" of template \"{node.Template!.Path}\" has no component {type.Name}");
+        var fieldName = componentField[(dot + 1)..];
+        var member = MemberTable.Find(type, fieldName) ?? throw new TemplateException($"{where}: component {type.Name}: {MemberTable.NoField(type, fieldName)}");
+        try { return new OverridePlan(target, type, new SettingPlan(member, member.Converter.Compile(p.Value, ctx), where)); }
+        catch (TemplateFault f) { throw new TemplateException($"{where}: {f.Message}"); }
+    }
+
     void Compile(CompileContext ctx)
     {
+        foreach (var (node, json) in _pendingOverrides)
+            foreach (var p in json.EnumerateObject()) node.Overrides.Add(CompileOverride(node, p, ctx));
         foreach (var (node, plan, json) in _pendingComponents)
         {
             var at = $"{_fileName}: {NodeWhere(node.Path)}: component {plan.Type.Name}";
             foreach (var p in json.EnumerateObject())
             {
                 if (p.Name == "type") continue;
-                var member = MemberTable.Find(plan.Type, p.Name) ?? throw new TemplateException($"{at}: no field \"{p.Name}\"");
+                var member = MemberTable.Find(plan.Type, p.Name) ?? throw new TemplateException($"{at}: {MemberTable.NoField(plan.Type, p.Name)}");
                 var where = $"{at}: field \"{p.Name}\"";
                 try { plan.Settings.Add(new SettingPlan(member, member.Converter.Compile(p.Value, ctx), where)); }
                 catch (TemplateFault f) { throw new TemplateException($"{where}: {f.Message}"); }

@@ -36,7 +36,7 @@ public static class TestLevels
         { "name": "After", "active": false, "rect": { "size": [1080, 1920] }, "components": [{ "type": "CanvasGroup", "alpha": 0 }] },
         { "name": "Hint", "active": false, "rect": { "size": [100, 100] } },
         { "name": "Tick", "active": false, "rect": { "size": [100, 100] } }
-        {{(withSound ? """, { "name": "WinSound", "components": [{ "type": "AudioSource", "clip": "sounds/level/tada" }, { "type": "LevelSound" }] }""" : "")}}
+        {{(withSound ? """, { "name": "WinSound", "components": [{ "type": "AudioSource", "Clip": "sounds/level/tada" }, { "type": "LevelSound" }] }""" : "")}}
       ]
     }
     """;

@@ -16,10 +16,10 @@ public class TemplateFaultTests : IDisposable
         "Levels/Level_3.json: node \"Level_3/Door\": unknown component \"Dor\"")]
     [InlineData("{'name':'Level_3','components':[{'type':'CallRecorder','objDrg':'x'}]}",
         "Levels/Level_3.json: node \"Level_3\": component CallRecorder: no field \"objDrg\"")]
-    [InlineData("{'name':'Level_3','components':[{'type':'DoorLatch','target':'Tgt'}]}",
-        "Levels/Level_3.json: node \"Level_3\": component DoorLatch: field \"target\": no node named \"Tgt\"")]
-    [InlineData("{'name':'Level_3','components':[{'type':'DoorLatch','target':'Level_3/Nope'}]}",
-        "field \"target\": no node at path \"Level_3/Nope\"")]
+    [InlineData("{'name':'Level_3','components':[{'type':'DoorLatch','Target':'Tgt'}]}",
+        "Levels/Level_3.json: node \"Level_3\": component DoorLatch: field \"Target\": no node named \"Tgt\"")]
+    [InlineData("{'name':'Level_3','components':[{'type':'DoorLatch','Target':'Level_3/Nope'}]}",
+        "field \"Target\": no node at path \"Level_3/Nope\"")]
     [InlineData("{'name':'Level_3','components':[{'type':'CallRecorder'}],'children':[{'name':'Door','events':{'click':[{'call':'CallRecorder.TapDoor'}]}}]}",
         "Levels/Level_3.json: node \"Level_3/Door\": binding click: CallRecorder has no operation \"TapDoor\"")]
     [InlineData("{'name':'Level_3','children':[{'name':'Door','events':{'up':[{'call':'Fly','target':'Door'}]}}]}",
@@ -34,24 +34,24 @@ public class TemplateFaultTests : IDisposable
         "binding click: node \"Door\" has no component DoorLatch")]
     [InlineData("{'name':'Level_3','children':[{'name':'Door','events':{'tap':[]}}]}",
         "node \"Level_3/Door\": events: unknown pointer event \"tap\"")]
-    [InlineData("{'name':'Level_3','components':[{'type':'CallRecorder','offset':'abc'}]}",
-        "component CallRecorder: field \"offset\": bad value \"abc\" (expected a number)")]
-    [InlineData("{'name':'Level_3','components':[{'type':'CallRecorder','count':1.5}]}",
-        "field \"count\": bad value 1.5 (expected a whole number)")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','mood':'grumpy'}]}",
-        "field \"mood\": bad value \"grumpy\" (expected one of Calm, Cheerful)")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','tint':'red'}]}",
-        "field \"tint\": bad value \"red\" (expected a colour")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','where':[1]}]}",
-        "field \"where\": bad value [1] (expected [x, y] or [x, y, z])")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','steps':[1,'x']}]}",
-        "field \"steps\": item 1: bad value \"x\" (expected a whole number)")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','table':{}}]}",
-        "field \"table\": fields of type Dictionary`2 cannot be set from a template")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','latch':'Other'}],'children':[{'name':'Other'}]}",
-        "field \"latch\": node \"Other\" has no component DoorLatch")]
-    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','door':'Copy'}],'children':[{'name':'Copy'},{'name':'Copy'}]}",
-        "field \"door\": more than one node is named \"Copy\"; use a path from the root")]
+    [InlineData("{'name':'Level_3','components':[{'type':'CallRecorder','Offset':'abc'}]}",
+        "component CallRecorder: field \"Offset\": bad value \"abc\" (expected a number)")]
+    [InlineData("{'name':'Level_3','components':[{'type':'CallRecorder','Count':1.5}]}",
+        "field \"Count\": bad value 1.5 (expected a whole number)")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Mood':'grumpy'}]}",
+        "field \"Mood\": bad value \"grumpy\" (expected one of Calm, Cheerful)")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Tint':'red'}]}",
+        "field \"Tint\": bad value \"red\" (expected a colour")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Where':[1]}]}",
+        "field \"Where\": bad value [1] (expected [x, y] or [x, y, z])")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Steps':[1,'x']}]}",
+        "field \"Steps\": item 1: bad value \"x\" (expected a whole number)")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Table':{}}]}",
+        "field \"Table\": fields of type Dictionary`2 cannot be set from a template")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Latch':'Other'}],'children':[{'name':'Other'}]}",
+        "field \"Latch\": node \"Other\" has no component DoorLatch")]
+    [InlineData("{'name':'Level_3','components':[{'type':'PuzzleBoard','Door':'Copy'}],'children':[{'name':'Copy'},{'name':'Copy'}]}",
+        "field \"Door\": more than one node is named \"Copy\"; use a path from the root")]
     [InlineData("{'name':'Level_3','components':[{'type':'Twin'}]}",
         "node \"Level_3\": component name \"Twin\" is ambiguous")]
     [InlineData("{'name':'Level_3','children':[{'name':'Door','postion':[1,2]}]}",
@@ -79,14 +79,14 @@ public class TemplateFaultTests : IDisposable
     public void A_fault_found_while_building_leaves_nothing_behind_and_is_logged()
     {
         _assets.Write("Levels/Level_9.json",
-            """{ "name": "Level_9", "components": [{ "type": "PuzzleBoard", "button": "Plain" }], "children": [{ "name": "Plain" }] }""");
+            """{ "name": "Level_9", "components": [{ "type": "PuzzleBoard", "Button": "Plain" }], "children": [{ "name": "Plain" }] }""");
 
         Assert.False(_assets.Store.TryInstantiate(_runtime, "Levels/Level_9", null, out var obj));
 
         Assert.Null(obj);
         Assert.Empty(_runtime.Scene.Roots);
         var line = Assert.Single(_assets.Log.Lines);
-        Assert.Equal("Levels/Level_9.json: node \"Level_9\": component PuzzleBoard: field \"button\": node \"Plain\" has no rect transform", line.message);
+        Assert.Equal("Levels/Level_9.json: node \"Level_9\": component PuzzleBoard: field \"Button\": node \"Plain\" has no rect transform", line.message);
     }
 
     [Fact]

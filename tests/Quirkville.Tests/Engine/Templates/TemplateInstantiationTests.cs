@@ -23,13 +23,18 @@ public class TemplateInstantiationTests : IDisposable
     SceneObject Puzzle() => _assets.Store.LoadTemplate("Levels/Puzzle").Instantiate(_runtime, null);
 
     [Fact]
-    public void An_exact_spelling_picks_its_own_member_before_any_case_match()
+    public void Fields_bind_by_their_exact_name_only()
     {
         var asset = _assets.Store.ParseTemplate("Levels/Hints", """
-            {"name": "P", "components": [{"type": "PuzzleBoard", "hint": "base", "Hint": "derived", "basenote": "any case"}]}
+            {"name": "P", "components": [{"type": "PuzzleBoard", "hint": "base", "Hint": "derived"}]}
             """);
         var board = asset.Instantiate(_runtime, null).GetComponent<PuzzleBoard>()!;
-        Assert.Equal(("base", "derived", "any case"), (board.hint, board.Hint, board.BaseNote));
+        Assert.Equal(("base", "derived"), (board.hint, board.Hint));
+
+        var near = Assert.Throws<TemplateException>(() => _assets.Store.ParseTemplate("Levels/Near", """
+            {"name": "P", "components": [{"type": "PuzzleBoard", "basenote": "near"}]}
+            """));
+        Assert.Contains("no field \"basenote\" (names match exactly: did you mean \"BaseNote\"?)", near.Message);
     }
 
     [Fact]
@@ -126,7 +131,7 @@ public class TemplateInstantiationTests : IDisposable
     {
         var parent = _runtime.Scene.CreateObject("Stage");
         var asset = _assets.Store.ParseTemplate("Popups/Hidden",
-            """{ "name": "Hidden", "active": false, "components": [{ "type": "PuzzleBoard", "title": "x" }] }""");
+            """{ "name": "Hidden", "active": false, "components": [{ "type": "PuzzleBoard", "Title": "x" }] }""");
         var popup = asset.Instantiate(_runtime, parent.Transform);
         var board = popup.GetComponent<PuzzleBoard>()!;
 
@@ -170,7 +175,7 @@ public class TemplateInstantiationTests : IDisposable
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
             var asset = _assets.Store.ParseTemplate("Levels/Culture", """
                 { "name": "C", "pos": ["1.5", 2.25], "scale": "0.5",
-                  "components": [{ "type": "PuzzleBoard", "offset": "1.5", "ratio": 0.125, "weights": ["2.5", 3.5], "size2": [0.5, "1e-1"] }] }
+                  "components": [{ "type": "PuzzleBoard", "Offset": "1.5", "Ratio": 0.125, "Weights": ["2.5", 3.5], "Size2": [0.5, "1e-1"] }] }
                 """);
             var root = asset.Instantiate(_runtime, null);
             var board = root.GetComponent<PuzzleBoard>()!;
