@@ -13,6 +13,12 @@ public abstract class Graphic : Component, IAlphaTarget
     public Color color = Color.White;
     public bool raycastTarget = true;
 
+    /// <summary>
+    /// Drawn (with its own children) before its parent's graphics instead of after them, so a
+    /// shadow can be the child of what casts it: it moves, hides and is dragged along with it.
+    /// </summary>
+    public bool behindParent;
+
     public float Alpha
     {
         get => color.A;

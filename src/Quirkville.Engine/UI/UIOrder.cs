@@ -126,6 +126,10 @@ internal sealed class UIOrder
                 blocks &= g.blocksRaycasts;
             }
 
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (IsBehindParent(children[i].SceneObject)) Visit(children[i].SceneObject, batch, alpha, blocks, clip);
+
         RectMask? mask = null;
         for (int i = 0; i < components.Count; i++)
         {
@@ -136,9 +140,17 @@ internal sealed class UIOrder
         }
 
         if (mask != null) clip = PushClip(mask, clip, batch.Root);
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, batch, alpha, blocks, clip);
+        for (int i = 0; i < children.Count; i++)
+            if (!IsBehindParent(children[i].SceneObject)) Visit(children[i].SceneObject, batch, alpha, blocks, clip);
         if (mask != null) Entries.Add(new Entry(Kind.PopClip, null, null, 0f, false, -1, batch.Root));
+    }
+
+    static bool IsBehindParent(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { behindParent: true }) return true;
+        return false;
     }
 
     int PushClip(RectMask mask, int parent, Canvas root)

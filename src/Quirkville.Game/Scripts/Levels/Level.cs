@@ -8,9 +8,17 @@ namespace Quirkville.Game;
 /// <summary>
 /// Base of every level's own component, at the root of its template: the hint, the tick, the
 /// before and after poses, the level's win sound and ending picture, and the win sequence.
+/// A template names these only where it departs from the standard wiring: the root's children
+/// "Hint", "Tick", "Before" and "After", and the picture "Ending/" + the level's number.
 /// </summary>
 public class Level : Component
 {
+    public const string HintNode = "Hint";
+    public const string TickNode = "Tick";
+    public const string BeforeNode = "Before";
+    public const string AfterNode = "After";
+    public const string EndingFolder = "Ending/";
+
     public float zoomFactor = 0.5f;
     public SceneObject? hint;
     public SceneObject? tick;
@@ -22,7 +30,32 @@ public class Level : Component
 
     protected override void Awake()
     {
+        WireByConvention();
         levelSound = SceneObject.GetComponentInChildren<LevelSound>();
+    }
+
+    void WireByConvention()
+    {
+        hint ??= Child(HintNode);
+        tick ??= Child(TickNode);
+        canvasGroupBefore ??= Child(BeforeNode)?.GetComponent<CanvasGroup>();
+        canvasGroupAfter ??= Child(AfterNode)?.GetComponent<CanvasGroup>();
+        if (endingLevel == null && Number is { } n) endingLevel = Runtime.Resources?.LoadSprite(EndingFolder + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    SceneObject? Child(string name) => SceneObject.Transform.Find(name)?.SceneObject;
+
+    /// <summary>The number in the class name "Level_12"; none for a class named otherwise.</summary>
+    public int? Number
+    {
+        get
+        {
+            var name = GetType().Name;
+            const string Prefix = "Level_";
+            return name.StartsWith(Prefix, StringComparison.Ordinal)
+                   && int.TryParse(name.AsSpan(Prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+                ? n : null;
+        }
     }
 
     public void UseHint() => hint?.SetActive(true);

@@ -67,6 +67,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_child_drawn_behind_its_parent_comes_before_it_with_its_own_children()
+    {
+        var ui = new UIFixture();
+        var carrot = Label(ui, "Carrot", ui.Canvas);
+        Label(ui, "Leaf", carrot);
+        var shadow = Label(ui, "Shadow", carrot);
+        shadow.GetComponent<Text>()!.behindParent = true;
+        Label(ui, "ShadowEdge", shadow);
+        Label(ui, "Next", ui.Canvas);
+
+        var order = DrawListBuilder.Build(ui.Runtime).OfType<TextDraw>().Select(t => t.Text);
+
+        Assert.Equal(new[] { "Shadow", "ShadowEdge", "Carrot", "Leaf", "Next" }, order);
+    }
+
+    [Fact]
     public void A_mask_clips_its_subtree_only()
     {
         var ui = new UIFixture();

@@ -1,0 +1,30 @@
+namespace Quirkville.Tests.Game.Kit;
+
+[Collection(GameCollection.Name)]
+public class WobbleTests
+{
+    [Fact]
+    public void A_press_rocks_the_decoration_back_to_its_own_angle_without_the_fail_sound_or_a_win()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", """
+            { "name": "Vase", "rot": -20, "rect": { "size": [300, 300] },
+              "components": [{ "type": "Image", "color": "#FF8800" }, { "type": "Wobble" }] }
+            """));
+        var vase = KitLevels.Find("Vase");
+
+        for (int press = 0; press < 3; press++)
+        {
+            var player = game.Play("""{ "steps": [{ "tap": "Vase" }] }""");
+            Assert.Null(player.Failure);
+            game.Frames(2);
+            Assert.NotEqual(-20f, Signed(vase.Transform.LocalEulerAngles.Z), 1);
+        }
+        game.Seconds(0.5);
+
+        Assert.Equal(-20f, Signed(vase.Transform.LocalEulerAngles.Z), 2);
+        Assert.Equal(0, game.FailSounds());
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
