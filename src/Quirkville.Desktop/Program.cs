@@ -111,7 +111,8 @@ public static class Program
             rt.Audio.SetOutput(output);
         });
         var loop = new GameLoop(session, scenario);
-        var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder, scenario != null);
+        var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder, scenario != null,
+            options.Watch ? options.Level : null);
         try
         {
             using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);

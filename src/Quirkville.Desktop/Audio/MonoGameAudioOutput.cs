@@ -22,6 +22,7 @@ public sealed class MonoGameAudioOutput : IDisposable
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     readonly Dictionary<int, Playing> _playing = new();
     readonly Dictionary<string, Source> _sources = new(StringComparer.Ordinal);
+    readonly List<SoundEffect> _retired = new();
     readonly List<int> _handles = new();
     int _lastHandle;
     bool _muted;
@@ -160,6 +161,16 @@ public sealed class MonoGameAudioOutput : IDisposable
         return source;
     }
 
+    /// <summary>
+    /// Sounds of these files are decoded again when next played. A forgotten effect may still be
+    /// playing, so it is only released with the output.
+    /// </summary>
+    public void Forget(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+            if (_sources.Remove(file, out var source) && source.Effect is { } effect) _retired.Add(effect);
+    }
+
     static Source Decode(string path)
     {
         if (path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
@@ -212,10 +223,11 @@ public sealed class MonoGameAudioOutput : IDisposable
     public void Dispose()
     {
         foreach (var handle in SnapshotHandles()) Stop(handle);
-        foreach (var source in _sources.Values)
+        foreach (var effect in _sources.Values.Select(s => s.Effect).Concat(_retired))
         {
-            try { source.Effect?.Dispose(); } catch (Exception) { }
+            try { effect?.Dispose(); } catch (Exception) { }
         }
         _sources.Clear();
+        _retired.Clear();
     }
 }

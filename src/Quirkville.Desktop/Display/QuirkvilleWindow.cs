@@ -9,7 +9,7 @@ using Quirkville.Engine.Rendering;
 
 namespace Quirkville.Desktop.Display;
 
-public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder, bool HasScenario = false)
+public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? ScreenshotPath, int? Frames, string DataFolder, bool HasScenario = false, int? WatchLevel = null)
 {
     /// <summary>A screenshot alone means one frame; with a scenario, the scenario's end.</summary>
     public int? FramesToRun => Frames ?? (ScreenshotPath is null || HasScenario ? null : 1);
@@ -36,6 +36,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
     readonly string _settingsPath;
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     readonly bool _timedRun;
+    readonly LevelWatch? _levelWatch;
     DrawListRenderer? _renderer;
     SdlEventWatch? _watch;
     ScreenLayout _layout;
@@ -76,6 +77,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Quirkville";
+        if (options.WatchLevel is int level) _levelWatch = new LevelWatch(level, ForgetChangedFiles);
         loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
         // Coming back to the window is the moment a phone would show its app-open advertisement.
         Activated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Foreground);
@@ -108,7 +110,14 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         }
         _audio?.Update(FrameTime);
         _loop.Frame();
+        _levelWatch?.Frame(Runtime, FrameTime);
         base.Update(gameTime);
+    }
+
+    void ForgetChangedFiles(IReadOnlyCollection<string> files)
+    {
+        _renderer?.Forget(files);
+        _audio?.Forget(files);
     }
 
     protected override void Draw(GameTime gameTime)

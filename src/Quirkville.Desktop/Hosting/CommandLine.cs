@@ -36,6 +36,9 @@ public sealed record CommandLine
     public string? Trace { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Level"/>: reload that level in the window when a file it is made of changes.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>A template path ("Levels/Level_3") to render to <see cref="Out"/> instead of playing.</summary>
     public string? Render { get; init; }
     public string? Out { get; init; }
@@ -51,6 +54,7 @@ public sealed record CommandLine
         Usage: quirkville [options]
           --help              show this help and exit
           --level N           open level N
+          --watch             with --level: reload the level when its template or a file it uses changes
           --data-dir DIR      keep saved data in DIR (default $XDG_DATA_HOME/quirkville)
           --window WxH        window size in pixels, e.g. 540x960
           --mute              start with sound off
@@ -91,6 +95,7 @@ public sealed record CommandLine
                     "--mute" => options with { Mute = true },
                     "--fullscreen" => options with { FullScreen = true },
                     "--headless" => options with { Headless = true },
+                    "--watch" => options with { Watch = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -131,6 +136,8 @@ public sealed record CommandLine
         if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
         if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Headless && o.FullScreen) return Fail("--fullscreen needs a window; it cannot be combined with --headless");
+        if (o.Watch && o.Level is null) return Fail("--watch needs --level N");
+        if (o.Watch && o.Headless) return Fail("--watch reloads the level in its window; it cannot be combined with --headless");
         foreach (var (name, value) in new[]
                  {
                      ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--scenario", o.Scenario), ("--trace", o.Trace),
@@ -169,7 +176,7 @@ public sealed record CommandLine
 
     static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
 
-    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless";
+    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet";

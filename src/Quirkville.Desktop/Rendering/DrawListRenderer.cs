@@ -130,6 +130,9 @@ public sealed class DrawListRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
     }
 
+    /// <summary>Drops the textures of pictures changed on disk; they are decoded again when next drawn.</summary>
+    public void Forget(IEnumerable<string> files) => _sprites.Forget(files);
+
     public void Dispose()
     {
         _fonts.Dispose();

@@ -53,6 +53,13 @@ sealed class SpriteTextureCache : IDisposable
         }
     }
 
+    /// <summary>Frees the pictures of these files, so the next draw decodes them again from disk.</summary>
+    public void Forget(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+            if (_byPath.Remove(file, out var texture)) texture?.Dispose();
+    }
+
     public void Dispose()
     {
         _frames.Dispose();

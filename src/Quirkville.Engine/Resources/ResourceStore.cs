@@ -25,7 +25,7 @@ public sealed class ResourceStore
     readonly Log _log;
     readonly Dictionary<string, TemplateAsset> _templates = new();
     readonly Dictionary<string, TemplateException> _brokenTemplates = new();
-    readonly HashSet<string> _templatesLoading = new();
+    readonly TemplateUses _uses = new();
     readonly Dictionary<string, Sprite?> _sprites = new();
     readonly Dictionary<string, AudioClip?> _clips = new();
     readonly Dictionary<string, string?> _texts = new();
@@ -44,15 +44,16 @@ public sealed class ResourceStore
     {
         if (!AssetPath.TryNormalize(path, out var key, out var fault))
             throw new TemplateException($"template path \"{path}\" refused: {fault}");
+        _uses.NoteTemplate(key);
         if (_templates.TryGetValue(key, out var cached)) return cached;
         if (_brokenTemplates.TryGetValue(key, out var broken)) throw broken;
 
         var fileName = key + ".json";
-        if (_templatesLoading.Contains(key)) throw new TemplateException($"{fileName}: the template includes itself");
-        _templatesLoading.Add(key);
+        if (_uses.IsReading(key)) throw new TemplateException($"{fileName}: the template includes itself");
+        var file = FullPath(key, ".json");
+        _uses.Begin(key, file);
         try
         {
-            var file = FullPath(key, ".json");
             if (!File.Exists(file)) throw new TemplateException($"{fileName}: no such template in {AssetsRoot}");
             var asset = TemplateParser.Parse(ReadTemplateText(file, fileName), key, fileName, this);
             _templates[key] = asset;
@@ -63,7 +64,42 @@ public sealed class ResourceStore
             _brokenTemplates[key] = e;
             throw;
         }
-        finally { _templatesLoading.Remove(key); }
+        finally { _uses.End(); }
+    }
+
+    /// <summary>
+    /// Every file the template at <c>path.json</c> was read from: its own, those of the templates
+    /// it builds on, and the pictures and sounds they name (found or not). Empty until it is loaded.
+    /// </summary>
+    public IReadOnlyCollection<string> FilesUsedBy(string path)
+        => AssetPath.TryNormalize(path, out var key, out _) ? _uses.FilesOf(key) : Array.Empty<string>();
+
+    /// <summary>
+    /// Forgets what was read from <paramref name="files"/> (full paths, or paths under the assets
+    /// folder with their extension), and every template built from them, so the next load reads
+    /// the disk again. Returns the template paths dropped.
+    /// </summary>
+    public IReadOnlyList<string> Invalidate(IEnumerable<string> files)
+    {
+        var full = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var given in files)
+        {
+            var file = System.IO.Path.GetFullPath(System.IO.Path.Combine(AssetsRoot, given));
+            full.Add(file);
+            var relative = System.IO.Path.GetRelativePath(AssetsRoot, file).Replace('\\', '/');
+            var extension = System.IO.Path.GetExtension(relative);
+            var key = relative[..^extension.Length];
+            if (extension == ".png") _sprites.Remove(key);
+            else if (extension is ".wav" or ".ogg") _clips.Remove(key);
+            _texts.Remove(relative);
+        }
+        var dropped = _uses.Drop(full);
+        foreach (var key in dropped)
+        {
+            _templates.Remove(key);
+            _brokenTemplates.Remove(key);
+        }
+        return dropped;
     }
 
     static string ReadTemplateText(string file, string fileName)
@@ -101,6 +137,7 @@ public sealed class ResourceStore
     public Sprite? LoadSprite(string path)
     {
         if (!Normalize(path, "sprite", out var key)) return null;
+        if (_uses.Recording) _uses.NoteFile(FullPath(key, ".png"));
         if (_sprites.TryGetValue(key, out var cached)) return cached;
         Sprite? sprite = null;
         var file = FullPath(key, ".png");
@@ -114,6 +151,12 @@ public sealed class ResourceStore
     public AudioClip? LoadClip(string path)
     {
         if (!Normalize(path, "sound", out var key)) return null;
+        if (_uses.Recording)
+        {
+            // Both names count as used: a sound saved under the other one must be noticed too.
+            _uses.NoteFile(FullPath(key, ".wav"));
+            _uses.NoteFile(FullPath(key, ".ogg"));
+        }
         if (_clips.TryGetValue(key, out var cached)) return cached;
         AudioClip? clip = null;
         var file = FullPath(key, ".wav");

@@ -11,6 +11,7 @@ public class CommandLineTests
         { new[] { "--help" }, new CommandLine { Help = true } },
         { new[] { "--level", "12", "--mute" }, new CommandLine { Level = 12, Mute = true } },
         { new[] { "--level=240" }, new CommandLine { Level = 240 } },
+        { new[] { "--watch", "--level", "3" }, new CommandLine { Level = 3, Watch = true } },
         { new[] { "--seed", "-7" }, new CommandLine { Seed = -7 } },
         { new[] { "--window", "1280x720", "--fullscreen" }, new CommandLine { Window = new WindowSize(1280, 720), FullScreen = true } },
         { new[] { "--screenshot", "/tmp/a.png", "--frames", "30" }, new CommandLine { Screenshot = "/tmp/a.png", Frames = 30 } },
@@ -55,6 +56,8 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --scenario")]
     [InlineData("--headless|--scenario|s.json|--screenshot|a.png", "--screenshot needs a window")]
     [InlineData("--data-dir| ", "--data-dir needs a non-empty value")]
+    [InlineData("--watch", "--watch needs --level N")]
+    [InlineData("--watch|--level|3|--headless|--scenario|s.json", "--watch reloads the level in its window")]
     [InlineData("--render|Levels/Level_1", "--render needs --out FILE.png")]
     [InlineData("--render|--out|a.png", "--render needs a value")]
     [InlineData("--out|a.png", "--out goes with --render")]
