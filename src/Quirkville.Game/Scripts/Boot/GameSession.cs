@@ -87,6 +87,8 @@ public sealed class GameSession : IScenarioHost
 
     Runtime Launch()
     {
+        // The level classes' flags live in statics, which outlast a quit within this process.
+        ClassWideState.ResetForLaunch();
         var rt = new Runtime();
         rt.Screen.Resize(_options.ScreenWidth, _options.ScreenHeight);
         if (_options.Seed is int seed) rt.Random = new Random(seed);
