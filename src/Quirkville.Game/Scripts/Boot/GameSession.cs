@@ -108,6 +108,9 @@ public sealed class GameSession : IScenarioHost
         Bridge.Bind(rt, _options.Services?.Invoke(rt) ?? GameServices.Desktop(rt, _options.AdsMode, _options.DataDir));
         if (!rt.Resources.TryInstantiate(rt, MainScene, null, out _))
             rt.Log.Error($"The main scene {MainScene} could not be placed; the game cannot start");
+        // The level classes' flags live in statics, which outlast a quit within this process. No
+        // level is placed before the first frame, and the main scene has read the game's types by now.
+        ClassWideState.ResetForLaunch();
         _startLevelPending = _options.StartLevel != null;
         // The asked-for level is the landing, so the first launch must not land in one of its own first.
         if (_startLevelPending && SectionSettings.FirstOpen) SectionSettings.FirstOpen = false;
