@@ -21,6 +21,7 @@ public sealed class GameSession : IScenarioHost
     readonly List<TextWriter> _traceSinks = new();
     readonly Action<Runtime>? _configure;
     bool _startLevelPending;
+    long _readyFrame;
 
     GameSession(GameOptions options, IEnumerable<TextWriter>? traceSinks, Action<Runtime>? configure)
     {
@@ -32,6 +33,9 @@ public sealed class GameSession : IScenarioHost
 
     public Runtime Runtime { get; private set; }
     public Component? LevelComponent => GameController.instance?.currentLevel;
+
+    /// <summary>After the first frame, and with a start level one frame more: the frame that runs its components' starts.</summary>
+    public bool IsReady => !_startLevelPending && Runtime.Time.Frame >= _readyFrame;
     public IReadOnlyList<TraceEvent> TraceEvents => _trace;
 
     /// <summary>Raised when a scenario resizes the screen, so a window can follow.</summary>
@@ -109,6 +113,7 @@ public sealed class GameSession : IScenarioHost
         if (!rt.Resources.TryInstantiate(rt, MainScene, null, out _))
             rt.Log.Error($"The main scene {MainScene} could not be placed; the game cannot start");
         _startLevelPending = _options.StartLevel != null;
+        _readyFrame = 1;
         // The asked-for level is the landing, so the first launch must not land in one of its own first.
         if (_startLevelPending && SectionSettings.FirstOpen) SectionSettings.FirstOpen = false;
         return rt;
@@ -118,6 +123,7 @@ public sealed class GameSession : IScenarioHost
     void OpenStartLevel()
     {
         _startLevelPending = false;
+        _readyFrame = Runtime.Time.Frame + 1;
         if (GameController.instance == null || _options.StartLevel is not int level) return;
         UIController.instance?.home?.OnClose();
         GameController.instance.LoadLevel(Math.Clamp(level, 1, SectionSettings.TotalLevel), false);
