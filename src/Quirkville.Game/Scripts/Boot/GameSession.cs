@@ -25,6 +25,8 @@ public sealed class GameSession : IScenarioHost
 
     GameSession(GameOptions options, IEnumerable<TextWriter>? traceSinks, Action<Runtime>? configure)
     {
+        if (options.Resources is { } shared && shared.AssetsRoot != Path.GetFullPath(options.AssetsRoot))
+            throw new ArgumentException($"the shared resources are of {shared.AssetsRoot}, not of {options.AssetsRoot}", nameof(options));
         _options = options;
         if (traceSinks != null) _traceSinks.AddRange(traceSinks);
         _configure = configure;
@@ -106,7 +108,7 @@ public sealed class GameSession : IScenarioHost
         rt.Log.AddTraceSink(rt.Trace);
         _configure?.Invoke(rt);
         rt.Audio.Muted = _options.Mute;
-        rt.Resources = new ResourceStore(_options.AssetsRoot, rt.Log);
+        rt.Resources = _options.Resources?.Share(rt.Log) ?? new ResourceStore(_options.AssetsRoot, rt.Log);
         rt.Prefs = _options.DataDir == null ? PreferenceStore.InMemory(rt.Log) : PreferenceStore.Open(_options.DataDir, rt.Log);
         PlayerPrefs.Bind(rt);
         Bridge.Bind(rt, _options.Services?.Invoke(rt) ?? GameServices.Desktop(rt, _options.AdsMode, _options.DataDir));
