@@ -43,7 +43,10 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose() => Session.Shutdown();
 
-    static readonly Dictionary<string, ResourceStore> Stores = new();
+    // A parsed main scene is a few megabytes, so only the stores of the last few sets of
+    // templates are kept; a harness still running on an older one keeps it alive itself.
+    const int KeptStores = 8;
+    static readonly List<(string Key, ResourceStore Store)> Stores = new();
     static readonly List<string> Folders = new();
 
     /// <summary>The store that harnesses on these level templates share: the game's own folder, or one with the given levels in place.</summary>
@@ -53,9 +56,12 @@ public sealed class GameHarness : IDisposable
         var key = string.Join("\0", (levels ?? new Dictionary<int, string>()).OrderBy(l => l.Key).Select(l => $"{l.Key}\0{l.Value}"));
         lock (Stores)
         {
-            if (Stores.TryGetValue(key, out var store)) return store;
-            var root = key.Length == 0 ? real : Overlay(real, levels!);
-            return Stores[key] = new ResourceStore(root, new Quirkville.Engine.Diagnostics.Log());
+            int i = Stores.FindIndex(s => s.Key == key);
+            var store = i >= 0 ? Stores[i].Store : new ResourceStore(key.Length == 0 ? real : Overlay(real, levels!), new Quirkville.Engine.Diagnostics.Log());
+            if (i >= 0) Stores.RemoveAt(i);
+            Stores.Add((key, store));
+            if (Stores.Count > KeptStores) Stores.RemoveAt(0);
+            return store;
         }
     }
 
