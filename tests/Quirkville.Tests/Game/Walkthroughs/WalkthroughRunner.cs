@@ -40,7 +40,7 @@ public static class WalkthroughRunner
         var watch = new PayoffWatch(game.Session, level);
         while (!game.Session.IsReady) Step(game, watch);
         if (GameController.instance?.currentLevel == null)
-            return new Run($"{source}: level {level} did not load (see the log)", game.Session.TraceEvents.ToList(), Lines(game), watch.Payoff);
+            return new Run($"level {level} did not load (see the log)", game.Session.TraceEvents.ToList(), Lines(game), watch.Payoff);
         watch.Start();
 
         var player = new ScenarioPlayer(Walkthrough.AsScenario(steps, source, meetOffer ? OfferDeclined(level) : null), game.Session);
