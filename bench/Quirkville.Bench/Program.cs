@@ -22,8 +22,10 @@ switch (what)
         return StartupBench.Run(runs);
     case "list":
         return ListBench.Run(runs);
+    case "walkthroughs":
+        return WalkthroughBench.Run(runs);
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list|walkthroughs]");
         return 2;
 }
 return 0;
