@@ -4,8 +4,8 @@ using Quirkville.Engine.Resources;
 namespace Quirkville.Engine.Animation;
 
 /// <summary>
-/// Where a part stands, turns and how it looks at one moment. <see cref="Alpha"/> multiplies the
-/// part's own opacity; a null <see cref="Picture"/> means the part's own picture (the skin's).
+/// Where a part stands, turns and how it looks at one moment: its opacity, and its picture, where
+/// null means the part's own (the skin's).
 /// </summary>
 struct PartPose
 {
@@ -15,8 +15,8 @@ struct PartPose
     public float Alpha;
     public Sprite? Picture;
 
-    public static PartPose Rest(Vector3 position, Vector3 euler, Vector3 scale)
-        => new() { Position = position, Euler = euler, Scale = scale, Alpha = 1f };
+    public static PartPose Rest(Vector3 position, Vector3 euler, Vector3 scale, float alpha)
+        => new() { Position = position, Euler = euler, Scale = scale, Alpha = alpha };
 
     /// <summary>Blends two poses while one animation fades into the next; the picture is the new one's at once.</summary>
     public static PartPose Lerp(in PartPose from, in PartPose to, float w) => new()

@@ -99,8 +99,8 @@ public sealed class Skeleton : Component
         for (int i = 0; i < n; i++)
         {
             var t = _parts[i];
-            _rest[i] = PartPose.Rest(t.LocalPosition, t.LocalEulerAngles, t.LocalScale);
             _images[i] = t.SceneObject.GetComponent<Image>();
+            _rest[i] = PartPose.Rest(t.LocalPosition, t.LocalEulerAngles, t.LocalScale, _images[i]?.color.A ?? 1f);
         }
         RememberOwnLooks();
     }
@@ -112,6 +112,7 @@ public sealed class Skeleton : Component
             if (_images[i] is not { IsDestroyed: false } image) continue;
             _ownColors[i] = image.color;
             _ownPictures[i] = image.sprite;
+            _rest[i].Alpha = image.color.A;
         }
     }
 
@@ -314,7 +315,7 @@ public sealed class Skeleton : Component
             t.LocalEulerAngles = pose.Euler;
             t.LocalScale = pose.Scale;
             if (_images[p] is not { IsDestroyed: false } image) continue;
-            if (_fades[p]) image.color = _ownColors[p].WithAlpha(_ownColors[p].A * pose.Alpha);
+            if (_fades[p]) image.color = _ownColors[p].WithAlpha(pose.Alpha);
             if (_repaints[p]) image.sprite = pose.Picture ?? _ownPictures[p];
         }
     }

@@ -30,10 +30,11 @@ public sealed class SkeletonPart
 
 /// <summary>
 /// The whole pose of one part at time <see cref="t"/>, relative to its pose in the template:
-/// <see cref="pos"/> adds canvas units, <see cref="rot"/> adds degrees, <see cref="scale"/> and
-/// <see cref="alpha"/> multiply. Anything a key leaves out is the template's value at that key,
-/// as long as another key of the part sets it. <see cref="ease"/> shapes the way into this key.
-/// A picture shows from its key until the next key; a key without one shows the part's own.
+/// <see cref="pos"/> adds canvas units, <see cref="rot"/> adds degrees, <see cref="scale"/>
+/// multiplies. <see cref="alpha"/> is the part's opacity itself, so a prop that is clear in the
+/// template can appear. Anything a key leaves out is the part's own value at that key, as long as
+/// another key of the part sets it. <see cref="ease"/> shapes the way into this key. A picture
+/// shows from its key until the next key; a key without one shows the part's own.
 /// </summary>
 [TemplateObject]
 public sealed class SkeletonKey

@@ -71,7 +71,7 @@ sealed class KeyChannel : SkeletonChannel
                 KeyedProperty.Position => new Vector3(k.pos ?? Vector2.Zero, 0f),
                 KeyedProperty.Rotation => new Vector3(0f, 0f, k.rot ?? 0f),
                 KeyedProperty.Scale => new Vector3(k.scale ?? Vector2.One, 1f),
-                KeyedProperty.Alpha => new Vector3(k.alpha ?? 1f, 0f, 0f),
+                KeyedProperty.Alpha => k.alpha is { } a ? new Vector3(a, 0f, 0f) : new Vector3(0f, 1f, 0f),
                 _ => default,
             };
             if (property == KeyedProperty.Picture) _pictures[i] = k.pic;
@@ -105,7 +105,9 @@ sealed class KeyChannel : SkeletonChannel
             case KeyedProperty.Position: pose.Position = rest.Position + v; break;
             case KeyedProperty.Rotation: pose.Euler = rest.Euler + v; break;
             case KeyedProperty.Scale: pose.Scale = rest.Scale * v; break;
-            default: pose.Alpha = rest.Alpha * v.X; break;
+            // x is the keyed opacity and y the share of the part's own, so a key that leaves
+            // alpha out eases to and from whatever opacity the part has in its skin.
+            default: pose.Alpha = v.X + v.Y * rest.Alpha; break;
         }
     }
 

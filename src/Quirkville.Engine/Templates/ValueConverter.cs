@@ -109,7 +109,7 @@ sealed class ValueConverter
     }
 
     static ValueConverter ObjectConverter(Type t)
-        => OrNull($"an object of {t.Name} fields", (e, ctx) =>
+        => OrNull($"a {t.Name} object", (e, ctx) =>
         {
             if (e.ValueKind != JsonValueKind.Object) return null;
             var fields = new List<(SettableMember, ValuePlan)>();

@@ -1,0 +1,54 @@
+using Quirkville.Engine.Animation;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Resources;
+using Quirkville.Engine.UI;
+using Quirkville.Game;
+
+namespace Quirkville.Tests.Engine.Animation;
+
+/// <summary>The example character and its sample, as the game's assets have them.</summary>
+public class KidCharacterTests
+{
+    const float Frame = 1f / 60f;
+
+    readonly Runtime _runtime = new() { RethrowComponentErrors = true };
+
+    public KidCharacterTests()
+        => _runtime.Resources = new ResourceStore(AssetsLocator.Find() ?? throw new InvalidOperationException("no assets folder"), _runtime.Log);
+
+    void Seconds(float s)
+    {
+        for (int i = 0; i < (int)MathF.Round(s / Frame); i++) _runtime.Step(Frame);
+    }
+
+    [Theory]
+    [InlineData("Characters/Kid")]
+    [InlineData("Samples/KidSample")]
+    public void Builds_with_every_picture_and_key_in_place(string path)
+    {
+        _runtime.Resources!.LoadTemplate(path).Instantiate(_runtime, null);
+        Seconds(3f);
+        Assert.DoesNotContain(_runtime.Log.Lines, l => l.level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("tap", "art/surprised_face")]
+    [InlineData("happy", "art/smiling_face")]
+    public void Tap_and_happy_change_the_face_and_settle_back_into_breathing(string animation, string face)
+    {
+        var kid = _runtime.Resources!.LoadTemplate("Characters/Kid").Instantiate(_runtime, null).GetComponent<Skeleton>()!;
+        var head = kid.FindSlot("Head")!.SceneObject.GetComponent<Image>()!;
+        var rest = head.sprite;
+        Seconds(0.5f);
+        Assert.Equal("idle", kid.CurrentAnimation(0));
+
+        Assert.True(kid.Play(animation));
+        Seconds(0.3f);
+        Assert.Same(_runtime.Resources.LoadSprite(face), head.sprite);
+        Assert.True(kid.FindSlot("Hips")!.LocalPosition.Y > -145f, "the kid is off the ground");
+        Seconds(2f);
+        Assert.Equal("idle", kid.CurrentAnimation(0));
+        Assert.Same(rest, head.sprite);
+    }
+}
