@@ -51,4 +51,31 @@ public class KidCharacterTests
         Assert.Equal("idle", kid.CurrentAnimation(0));
         Assert.Same(rest, head.sprite);
     }
+
+    [Fact]
+    public void A_scene_can_add_its_own_animations_to_the_kid_and_play_them_by_name()
+    {
+        var scene = _runtime.Resources!.ParseTemplate("Tests/KidScene", """
+        { "name": "Scene", "rect": { "size": [1080, 1920] },
+          "children": [
+            { "name": "Kid", "template": "Characters/Kid", "components": [
+              { "type": "SkeletonAnimation", "animation": "s_11_tap", "like": "tap", "then": "idle" },
+              { "type": "SkeletonAnimation", "animation": "s_11_a2", "like": "happy",
+                "parts": [{ "part": "Kid/Hips/Torso/Head", "keys": [{ "t": 0, "rot": 10 }, { "t": 1, "rot": 10 }] }] } ] } ] }
+        """);
+        var kid = scene.Instantiate(_runtime, null).Transform.Find("Kid")!.SceneObject.GetComponent<Skeleton>()!;
+        var head = kid.FindSlot("Head")!;
+
+        Assert.True(kid.SetAnimation(0, "s_11_tap", false));
+        Seconds(0.3f);
+        Assert.Same(_runtime.Resources.LoadSprite("art/surprised_face"), head.SceneObject.GetComponent<Image>()!.sprite);
+        Seconds(1f);
+        Assert.Equal("idle", kid.CurrentAnimation(0));
+
+        Assert.True(kid.SetAnimation(0, "s_11_a2", false));
+        Seconds(0.5f);
+        Assert.Equal(10f, head.LocalEulerAngles.Z, 1);   // its own key wins over the dance's head tilt
+        Assert.Same(_runtime.Resources.LoadSprite("art/smiling_face"), head.SceneObject.GetComponent<Image>()!.sprite);
+        Assert.DoesNotContain(_runtime.Log.Lines, l => l.level != LogLevel.Info);
+    }
 }
