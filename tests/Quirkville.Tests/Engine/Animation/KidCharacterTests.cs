@@ -10,17 +10,10 @@ namespace Quirkville.Tests.Engine.Animation;
 /// <summary>The example character and its sample, as the game's assets have them.</summary>
 public class KidCharacterTests
 {
-    const float Frame = 1f / 60f;
-
     readonly Runtime _runtime = new() { RethrowComponentErrors = true };
 
     public KidCharacterTests()
         => _runtime.Resources = new ResourceStore(AssetsLocator.Find() ?? throw new InvalidOperationException("no assets folder"), _runtime.Log);
-
-    void Seconds(float s)
-    {
-        for (int i = 0; i < (int)MathF.Round(s / Frame); i++) _runtime.Step(Frame);
-    }
 
     [Theory]
     [InlineData("Characters/Kid")]
@@ -28,7 +21,7 @@ public class KidCharacterTests
     public void Builds_with_every_picture_and_key_in_place(string path)
     {
         _runtime.Resources!.LoadTemplate(path).Instantiate(_runtime, null);
-        Seconds(3f);
+        _runtime.Advance(3);
         Assert.DoesNotContain(_runtime.Log.Lines, l => l.level != LogLevel.Info);
     }
 
@@ -40,14 +33,14 @@ public class KidCharacterTests
         var kid = _runtime.Resources!.LoadTemplate("Characters/Kid").Instantiate(_runtime, null).GetComponent<Skeleton>()!;
         var head = kid.FindSlot("Head")!.SceneObject.GetComponent<Image>()!;
         var rest = head.sprite;
-        Seconds(0.5f);
+        _runtime.Advance(0.5);
         Assert.Equal("idle", kid.CurrentAnimation(0));
 
         Assert.True(kid.Play(animation));
-        Seconds(0.3f);
+        _runtime.Advance(0.3);
         Assert.Same(_runtime.Resources.LoadSprite(face), head.sprite);
         Assert.True(kid.FindSlot("Hips")!.LocalPosition.Y > -145f, "the kid is off the ground");
-        Seconds(2f);
+        _runtime.Advance(2);
         Assert.Equal("idle", kid.CurrentAnimation(0));
         Assert.Same(rest, head.sprite);
     }
@@ -67,13 +60,13 @@ public class KidCharacterTests
         var head = kid.FindSlot("Head")!;
 
         Assert.True(kid.SetAnimation(0, "s_11_tap", false));
-        Seconds(0.3f);
+        _runtime.Advance(0.3);
         Assert.Same(_runtime.Resources.LoadSprite("art/surprised_face"), head.SceneObject.GetComponent<Image>()!.sprite);
-        Seconds(1f);
+        _runtime.Advance(1);
         Assert.Equal("idle", kid.CurrentAnimation(0));
 
         Assert.True(kid.SetAnimation(0, "s_11_a2", false));
-        Seconds(0.5f);
+        _runtime.Advance(0.5);
         Assert.Equal(10f, head.LocalEulerAngles.Z, 1);   // its own key wins over the dance's head tilt
         Assert.Same(_runtime.Resources.LoadSprite("art/smiling_face"), head.SceneObject.GetComponent<Image>()!.sprite);
         Assert.DoesNotContain(_runtime.Log.Lines, l => l.level != LogLevel.Info);

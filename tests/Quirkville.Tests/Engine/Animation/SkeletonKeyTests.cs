@@ -10,8 +10,6 @@ namespace Quirkville.Tests.Engine.Animation;
 /// <summary>Animations written as keys per part: how they pose, follow one another and report slips.</summary>
 public class SkeletonKeyTests : IDisposable
 {
-    const float Frame = 1f / 60f;
-
     // "hop" has a linear way in and an out-quad way back; "blink" swaps the face and fades the
     // spark, whose own alpha is 0.25, then goes on to "hop"; "bighop" is hop plus a head turn.
     const string Jumper = """
@@ -60,12 +58,6 @@ public class SkeletonKeyTests : IDisposable
 
     Skeleton Jump() => Build("Chars/Jumper");
 
-    void Seconds(float s)
-    {
-        int frames = (int)MathF.Round(s / Frame);
-        for (int i = 0; i < frames; i++) _runtime.Step(Frame);
-    }
-
     static Image ImageOf(Skeleton s, string part) => s.FindSlot(part)!.SceneObject.GetComponent<Image>()!;
 
     IEnumerable<string> Warnings => _runtime.Log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.message);
@@ -80,7 +72,7 @@ public class SkeletonKeyTests : IDisposable
     {
         var jumper = Jump();
         jumper.SetAnimation(0, "hop", loop: false);
-        Seconds(time);
+        _runtime.Advance(time);
         var body = jumper.FindSlot("Body")!;
         Assert.Equal(y, body.LocalPosition.Y, 2);
         Assert.Equal(rot, body.LocalEulerAngles.Z, 2);
@@ -97,7 +89,7 @@ public class SkeletonKeyTests : IDisposable
     {
         var jumper = Jump();
         jumper.SetAnimation(0, "blink", loop: true);
-        Seconds(time);
+        _runtime.Advance(time);
         Assert.Same(_assets.Store.LoadSprite($"Art/{picture}"), ImageOf(jumper, "Face").sprite);
         Assert.Equal(alpha, ImageOf(jumper, "Spark").color.A, 2);
     }
@@ -107,10 +99,10 @@ public class SkeletonKeyTests : IDisposable
     {
         var jumper = Jump();
         jumper.SetAnimation(0, "blink", loop: false);
-        Seconds(0.25f);
+        _runtime.Advance(0.25);
         jumper.SetSkin("party");
         Assert.Same(_assets.Store.LoadSprite("Art/Wink"), ImageOf(jumper, "Face").sprite);
-        Seconds(0.5f);
+        _runtime.Advance(0.5);
         Assert.Same(_assets.Store.LoadSprite("Art/Grin"), ImageOf(jumper, "Face").sprite);
     }
 
@@ -119,11 +111,11 @@ public class SkeletonKeyTests : IDisposable
     {
         var jumper = Jump();
         jumper.SetAnimation(0, "blink", loop: false);
-        Seconds(2f);   // blink ends at 1.5 s; hop is half a second in
+        _runtime.Advance(2);   // blink ends at 1.5 s; hop is half a second in
         Assert.Equal("hop", jumper.CurrentAnimation(0));
         Assert.Equal(0f, jumper.FindSlot("Body")!.LocalPosition.Y, 2);
         Assert.Equal(0.25f, ImageOf(jumper, "Spark").color.A, 2);
-        Seconds(2f);   // hop loops: 2.5 s into it is 0.5 s into its second round
+        _runtime.Advance(2);   // hop loops: 2.5 s into it is 0.5 s into its second round
         Assert.Equal(0f, jumper.FindSlot("Body")!.LocalPosition.Y, 2);
         Assert.False(jumper.IsComplete(0));
     }
@@ -134,16 +126,16 @@ public class SkeletonKeyTests : IDisposable
         var jumper = Jump();
         Assert.True(jumper.AddAnimation(0, "hop", loop: true));   // an empty track starts at once
         Assert.True(jumper.AddAnimation(0, "blink", loop: false));
-        Seconds(1.5f);
+        _runtime.Advance(1.5);
         Assert.Equal("hop", jumper.CurrentAnimation(0));
-        Seconds(1.1f);
+        _runtime.Advance(1.1);
         Assert.Equal("blink", jumper.CurrentAnimation(0));
         Assert.Same(_assets.Store.LoadSprite("Art/Face"), ImageOf(jumper, "Face").sprite);   // 0.6 s into blink
 
         jumper.SetAnimation(0, "bighop", loop: true);
         jumper.AddAnimation(0, "blink", loop: false);
         jumper.SetAnimation(0, "hop", loop: true);
-        Seconds(2.5f);
+        _runtime.Advance(2.5);
         Assert.Equal("hop", jumper.CurrentAnimation(0));
     }
 
@@ -152,7 +144,7 @@ public class SkeletonKeyTests : IDisposable
     {
         var jumper = Jump();
         jumper.SetAnimation(0, "bighop", loop: false);
-        Seconds(1f);
+        _runtime.Advance(1);
         Assert.Equal(50f, jumper.FindSlot("Body")!.LocalPosition.Y, 2);
         Assert.Equal(15f, jumper.FindSlot("Face")!.LocalEulerAngles.Z, 2);
     }
@@ -163,13 +155,13 @@ public class SkeletonKeyTests : IDisposable
         var jumper = Jump();
         jumper.mix = 0.2f;
         jumper.SetAnimation(0, "up", loop: true);
-        Seconds(0.5f);
+        _runtime.Advance(0.5);
         jumper.SetAnimation(0, "down", loop: true);
         Assert.Equal(50f, jumper.FindSlot("Body")!.LocalPosition.Y, 2);
-        Seconds(0.1f);
+        _runtime.Advance(0.1);
         Assert.Equal(-50f, jumper.FindSlot("Body")!.LocalPosition.Y, 2);
         Assert.Equal(20f, jumper.FindSlot("Face")!.LocalEulerAngles.Z, 2);
-        Seconds(0.2f);
+        _runtime.Advance(0.2);
         Assert.Equal(-150f, jumper.FindSlot("Body")!.LocalPosition.Y, 2);
         Assert.Equal(0f, jumper.FindSlot("Face")!.LocalEulerAngles.Z, 2);
     }
@@ -192,7 +184,7 @@ public class SkeletonKeyTests : IDisposable
             };
             Assert.False(played);
         }
-        Seconds(2.5f);
+        _runtime.Advance(2.5);
         Assert.Equal("hop", jumper.CurrentAnimation(0));
         Assert.Single(Warnings, w => w.Contains("no animation \"dance\""));
     }
@@ -223,7 +215,7 @@ public class SkeletonKeyTests : IDisposable
         """);
         var rig = _assets.Store.LoadTemplate("Chars/Slip").Instantiate(_runtime, null).Transform.Find("Rig")!.SceneObject.GetComponent<Skeleton>()!;
         Assert.True(rig.SetAnimation(0, "ok", loop: false));
-        Seconds(0.5f);
+        _runtime.Advance(0.5);
         Assert.Equal(20f, rig.FindSlot("Arm")!.LocalEulerAngles.Z, 2);
         Assert.Contains(Warnings, w => w.StartsWith("Skeleton on 'Slip/Rig': ") && w.Contains(warning));
     }
@@ -239,7 +231,7 @@ public class SkeletonKeyTests : IDisposable
         """);
         var skeleton = Build("Chars/Shuffled");
         skeleton.SetAnimation(0, "turn", loop: false);
-        Seconds(0.5f);
+        _runtime.Advance(0.5);
         Assert.Equal(20f, skeleton.FindSlot("Arm")!.LocalEulerAngles.Z, 2);
         Assert.Contains(Warnings, w => w.Contains("not in time order"));
     }
