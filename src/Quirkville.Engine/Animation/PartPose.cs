@@ -15,8 +15,8 @@ struct PartPose
     public float Alpha;
     public Sprite? Picture;
 
-    public static PartPose Rest(Vector3 position, Vector3 euler, Vector3 scale, float alpha)
-        => new() { Position = position, Euler = euler, Scale = scale, Alpha = alpha };
+    public static PartPose Rest(Vector3 position, Vector3 euler, Vector3 scale)
+        => new() { Position = position, Euler = euler, Scale = scale, Alpha = 1f };
 
     /// <summary>Blends two poses while one animation fades into the next; the picture is the new one's at once.</summary>
     public static PartPose Lerp(in PartPose from, in PartPose to, float w) => new()

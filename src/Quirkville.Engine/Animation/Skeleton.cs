@@ -100,7 +100,7 @@ public sealed class Skeleton : Component
         {
             var t = _parts[i];
             _images[i] = t.SceneObject.GetComponent<Image>();
-            _rest[i] = PartPose.Rest(t.LocalPosition, t.LocalEulerAngles, t.LocalScale, _images[i]?.color.A ?? 1f);
+            _rest[i] = PartPose.Rest(t.LocalPosition, t.LocalEulerAngles, t.LocalScale);
         }
         RememberOwnLooks();
     }

@@ -1,6 +1,6 @@
 namespace Quirkville.Engine.Animation;
 
-/// <summary>One play of a clip on a track. <see cref="Time"/> keeps counting through loops.</summary>
+/// <summary>One play of a clip on a track.</summary>
 sealed class TrackEntry
 {
     public TrackEntry(SkeletonClip clip, bool loop)
@@ -74,9 +74,13 @@ sealed class SkeletonTrack
         if (Current.Time < end) return;
         var next = _queue.Count > 0 ? _queue.Dequeue()
             : !Current.Loop && Current.Clip.Then is { } then ? new TrackEntry(then, loop: true) : null;
-        if (next == null) return;
-        next.Time = Current.Time - end;
-        Begin(next, mix);
+        if (next != null)
+        {
+            next.Time = Current.Time - end;
+            Begin(next, mix);
+        }
+        // A character may breathe on a screen for hours; a clock kept small keeps its precision.
+        else if (Current.Loop && Current.Clip.Duration > 0f) Current.Time %= Current.Clip.Duration;
     }
 
     void Begin(TrackEntry entry, float mix)
