@@ -24,8 +24,11 @@ switch (what)
         return ListBench.Run(runs);
     case "walkthroughs":
         return WalkthroughBench.Run(runs);
+    case "character":
+        CharacterBench.Run(runs);
+        break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list|walkthroughs]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list|walkthroughs|character]");
         return 2;
 }
 return 0;
