@@ -26,6 +26,8 @@ public static class GameBench
             foreach (var n in levels) again.Add(TimeLoad(() => gc.LoadLevel(n, false)));
         Console.WriteLine($"level load, first of each of {levels.Count}: max {first.Max():0.00} ms, median {Measure.Percentile(first, 0.5):0.00} ms");
         Console.WriteLine($"level load, template already read: p95 {Measure.Percentile(again, 0.95):0.00} ms, median {Measure.Percentile(again, 0.5):0.00} ms ({again.Count} loads)");
+        double reset = Measure.MedianMicroseconds(runs, 1000, ClassWideState.ResetForLevelLoad);
+        Console.WriteLine($"class-wide reset, part of every level load: {reset:0.00} µs (median of {runs} runs)");
         session.Shutdown();
     }
 

@@ -22,8 +22,13 @@ switch (what)
         return StartupBench.Run(runs);
     case "list":
         return ListBench.Run(runs);
+    case "walkthroughs":
+        return WalkthroughBench.Run(runs);
+    case "character":
+        CharacterBench.Run(runs);
+        break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list|walkthroughs|character]");
         return 2;
 }
 return 0;

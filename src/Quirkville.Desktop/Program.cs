@@ -31,6 +31,7 @@ public static class Program
 
         var assets = AssetsLocator.Find();
         if (assets == null) return Refuse("cannot find the game's assets folder (set QUIRKVILLE_ASSETS)");
+        if (options.PictureFingerprint is not null) return PictureRecord.Run(options, assets);
         if (options.MakesPicture) return PictureMode.Run(options, assets);
 
         // A fresh scenario plays on an empty data folder of its own, never on the player's progress.

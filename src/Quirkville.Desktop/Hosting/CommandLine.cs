@@ -46,6 +46,10 @@ public sealed record CommandLine
     public WindowSize? Size { get; init; }
     public string? ContactSheet { get; init; }
 
+    /// <summary>A level whose picture fingerprint to print (and, with <see cref="Record"/>, to store) instead of playing.</summary>
+    public int? PictureFingerprint { get; init; }
+    public string? Record { get; init; }
+
     public bool TraceToStdout => Trace == "-";
     public bool MakesPicture => Render is not null || ContactSheet is not null;
 
@@ -71,6 +75,8 @@ public sealed record CommandLine
           --pose before|after with --render: "after" shows a level's after pose, no hint or tick
           --size WxH          with --render: picture size in pixels (default 540x960)
           --contact-sheet FILE  save a PNG of every art picture with its name, then exit
+          --picture-fingerprint N  print the fingerprint of what level N's pictures show, then exit
+          --record FILE       with --picture-fingerprint: also store it in that picture record
         Pictures need a display; without one run under xvfb-run -a.
         Exit codes: 0 success, 1 scenario failed, 2 bad arguments, unreadable file or broken template.
         """;
@@ -121,6 +127,8 @@ public sealed record CommandLine
                 case "--render": options = options with { Render = value }; break;
                 case "--out": options = options with { Out = value }; break;
                 case "--contact-sheet": options = options with { ContactSheet = value }; break;
+                case "--picture-fingerprint": error = ParseInt(name, value, 1, out var printed); options = options with { PictureFingerprint = printed }; break;
+                case "--record": options = options with { Record = value }; break;
                 case "--pose": error = ParsePose(value, out var pose); options = options with { Pose = pose }; break;
                 case "--size": error = ParseSize(name, value, out var picture); options = options with { Size = picture }; break;
             }
@@ -133,6 +141,7 @@ public sealed record CommandLine
     {
         if (o.Help) return new CommandLineResult(o, null);
         if (CheckPicture(o) is { Ok: false } refused) return refused;
+        if (CheckFingerprint(o) is { Ok: false } refusedPrint) return refusedPrint;
         if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
         if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Headless && o.FullScreen) return Fail("--fullscreen needs a window; it cannot be combined with --headless");
@@ -141,7 +150,7 @@ public sealed record CommandLine
         foreach (var (name, value) in new[]
                  {
                      ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--scenario", o.Scenario), ("--trace", o.Trace),
-                     ("--render", o.Render), ("--out", o.Out), ("--contact-sheet", o.ContactSheet),
+                     ("--render", o.Render), ("--out", o.Out), ("--contact-sheet", o.ContactSheet), ("--record", o.Record),
                  })
             if (value is not null && value.Trim().Length == 0) return Fail($"{name} needs a non-empty value");
         return new CommandLineResult(o, null);
@@ -167,6 +176,19 @@ public sealed record CommandLine
         return new CommandLineResult(o, null);
     }
 
+    static CommandLineResult CheckFingerprint(CommandLine o)
+    {
+        if (o.Record is not null && o.PictureFingerprint is null) return Fail("--record goes with --picture-fingerprint N");
+        if (o.PictureFingerprint is null) return new CommandLineResult(o, null);
+        foreach (var (name, given) in new[]
+                 {
+                     ("--render", o.Render is not null), ("--contact-sheet", o.ContactSheet is not null), ("--level", o.Level is not null),
+                     ("--scenario", o.Scenario is not null), ("--headless", o.Headless), ("--screenshot", o.Screenshot is not null),
+                 })
+            if (given) return Fail($"--picture-fingerprint prints a fingerprint and exits; it cannot be combined with {name}");
+        return new CommandLineResult(o, null);
+    }
+
     static (string name, string? inlineValue) SplitInline(string arg)
     {
         if (!arg.StartsWith("--", StringComparison.Ordinal)) return (arg, null);
@@ -179,7 +201,8 @@ public sealed record CommandLine
     static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
-        or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet";
+        or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"
+        or "--picture-fingerprint" or "--record";
 
     static string? ParseInt(string name, string text, int min, out int value)
     {

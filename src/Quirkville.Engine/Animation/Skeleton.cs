@@ -6,12 +6,13 @@ using Quirkville.Engine.UI;
 namespace Quirkville.Engine.Animation;
 
 /// <summary>
-/// A character or logo built from named parts: every object below the skeleton's own is a slot,
-/// found by its name. Animations are the <see cref="SkeletonCurve"/> components on the
-/// skeleton's object, grouped by name, and play on numbered tracks; a later track overrides an
-/// earlier one where both move the same part. Skins are the <see cref="SkeletonSkin"/>
-/// components there; <see cref="SkinNone"/> is the look of the template itself. A slot's
-/// attachments are its child objects: at most one of them is shown.
+/// A character or logo built from named parts: every object below the skeleton's own is a part
+/// (a slot), found by its name. Parts draw in sibling order, children over their parent, so an
+/// empty part can carry others as a bone does. Animations are the <see cref="SkeletonAnimation"/>
+/// and <see cref="SkeletonCurve"/> components on the skeleton's object, grouped by name, and play
+/// on numbered tracks; a later track overrides an earlier one where both move the same part.
+/// Skins are the <see cref="SkeletonSkin"/> components there; <see cref="SkinNone"/> is the look
+/// of the template itself. A slot's attachments are its child objects: at most one of them is shown.
 /// </summary>
 public sealed class Skeleton : Component
 {
@@ -23,31 +24,32 @@ public sealed class Skeleton : Component
     public string startSkin = SkinNone;
     public float timeScale = 1f;
 
+    /// <summary>Seconds over which an animation fades into the next on the same track; 0 cuts.</summary>
+    public float mix;
+
     readonly Dictionary<string, Transform> _slots = new(StringComparer.Ordinal);
-    readonly Dictionary<Transform, Pose> _setup = new();
+    readonly Dictionary<Transform, int> _partIndex = new();
+    readonly List<Transform> _parts = new();
     readonly Dictionary<Image, Sprite?> _basePictures = new();
     readonly Dictionary<Image, (Color Fill, Color? Top)> _baseColors = new();
-    readonly Dictionary<string, List<SkeletonCurve>> _animations = new(StringComparer.Ordinal);
     readonly Dictionary<string, SkeletonSkin> _skins = new(StringComparer.Ordinal);
-    readonly List<TrackEntry?> _tracks = new();
+    readonly List<SkeletonTrack> _tracks = new();
     readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    readonly HashSet<Transform> _animated = new();
+    Dictionary<string, SkeletonClip> _clips = new();
     bool _ready;
 
-    readonly record struct Pose(Vector3 Position, Vector3 Euler, Vector3 Scale);
-
-    sealed class TrackEntry
-    {
-        public required string Name;
-        public required List<SkeletonCurve> Curves;
-        public required float Duration;
-        public bool Loop;
-        public float Time;
-    }
+    // Per part, by index: the template pose, the pose being built this frame and the two sides of
+    // a fade, what it draws with and its own look, and whether animations move, fade or repaint it.
+    PartPose[] _rest = [], _pose = [], _from = [], _to = [];
+    Image?[] _images = [];
+    Sprite?[] _ownPictures = [];
+    Color[] _ownColors = [];
+    int[] _animated = [];
+    bool[] _fades = [], _repaints = [];
 
     public string Skin { get; private set; } = SkinNone;
     public IEnumerable<string> SlotNames => Ready()._slots.Keys;
-    public IEnumerable<string> AnimationNames => Ready()._animations.Keys;
+    public IEnumerable<string> AnimationNames => Ready()._clips.Keys;
 
     protected internal override void Awake()
     {
@@ -65,30 +67,72 @@ public sealed class Skeleton : Component
         {
             if (!_slots.TryAdd(t.SceneObject.Name, t))
                 Runtime.Log.Warning($"Skeleton on '{Transform.Path}': two parts are named \"{t.SceneObject.Name}\"; the first one is the slot");
-            _setup[t] = new Pose(t.LocalPosition, t.LocalEulerAngles, t.LocalScale);
+            _partIndex[t] = _parts.Count;
+            _parts.Add(t);
             if (t.SceneObject.GetComponent<Image>() is { } image)
             {
                 _basePictures[image] = image.sprite;
                 _baseColors[image] = (image.color, image.gradientTo);
             }
         }
-        foreach (var curve in SceneObject.GetComponents<SkeletonCurve>())
-        {
-            if (!_slots.ContainsKey(curve.slot))
-            {
-                Runtime.Log.Warning($"Skeleton on '{Transform.Path}': animation \"{curve.animation}\" moves a part \"{curve.slot}\" it does not have; that curve is left out");
-                continue;
-            }
-            if (curve.times.Count != curve.values.Count)
-                Runtime.Log.Warning($"Skeleton on '{Transform.Path}': a curve of \"{curve.animation}\" has {curve.times.Count} times and {curve.values.Count} values; the extra ones are left out");
-            if (!_animations.TryGetValue(curve.animation, out var list)) _animations[curve.animation] = list = new();
-            list.Add(curve);
-            _animated.Add(_slots[curve.slot]);
-        }
+        ReadParts();
+        _clips = SkeletonClipBuilder.Build(SceneObject, _slots, _partIndex, m => Runtime.Log.Warning($"Skeleton on '{Transform.Path}': {m}"));
+        MarkAnimatedParts();
         foreach (var skin in SceneObject.GetComponents<SkeletonSkin>())
             if (!_skins.TryAdd(skin.skinName, skin))
                 Runtime.Log.Warning($"Skeleton on '{Transform.Path}': two skins are named \"{skin.skinName}\"; the first one is used");
         return this;
+    }
+
+    void ReadParts()
+    {
+        int n = _parts.Count;
+        _rest = new PartPose[n];
+        _pose = new PartPose[n];
+        _from = new PartPose[n];
+        _to = new PartPose[n];
+        _images = new Image?[n];
+        _ownPictures = new Sprite?[n];
+        _ownColors = new Color[n];
+        _fades = new bool[n];
+        _repaints = new bool[n];
+        for (int i = 0; i < n; i++)
+        {
+            var t = _parts[i];
+            _images[i] = t.SceneObject.GetComponent<Image>();
+            _rest[i] = PartPose.Rest(t.LocalPosition, t.LocalEulerAngles, t.LocalScale);
+        }
+        RememberOwnLooks();
+    }
+
+    void RememberOwnLooks()
+    {
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            if (_images[i] is not { IsDestroyed: false } image) continue;
+            _ownColors[i] = image.color;
+            _ownPictures[i] = image.sprite;
+            _rest[i].Alpha = image.color.A;
+        }
+    }
+
+    void MarkAnimatedParts()
+    {
+        var animated = new SortedSet<int>();
+        foreach (var clip in _clips.Values)
+            foreach (var channel in clip.Channels)
+            {
+                animated.Add(channel.Part);
+                if (channel is not KeyChannel { Property: KeyedProperty.Alpha or KeyedProperty.Picture } keyed) continue;
+                if (_images[channel.Part] == null)
+                {
+                    var part = _parts[channel.Part].SceneObject.Name;
+                    WarnOnce("draws:" + part, $"Skeleton on '{Transform.Path}': animation \"{clip.Name}\" {(keyed.Property == KeyedProperty.Picture ? "repaints" : "fades")} a part \"{part}\" that has no image; it stays as it is");
+                }
+                else if (keyed.Property == KeyedProperty.Picture) _repaints[channel.Part] = true;
+                else _fades[channel.Part] = true;
+            }
+        _animated = animated.ToArray();
     }
 
     static IEnumerable<Transform> Descendants(Transform root)
@@ -102,38 +146,62 @@ public sealed class Skeleton : Component
 
     public Transform? FindSlot(string name) => Ready()._slots.GetValueOrDefault(name);
 
-    public bool HasAnimation(string name) => Ready()._animations.ContainsKey(name);
+    public bool HasAnimation(string name) => Ready()._clips.ContainsKey(name);
 
-    /// <summary>Plays <paramref name="name"/> on <paramref name="track"/> from its start; an unknown name leaves the track as it was.</summary>
+    /// <summary>
+    /// Plays <paramref name="name"/> on <paramref name="track"/> from its start, in place of what
+    /// played or waited there. An unknown name leaves the track as it was.
+    /// </summary>
     public bool SetAnimation(int track, string name, bool loop)
     {
-        if (track < 0 || !Ready()._animations.TryGetValue(name, out var curves))
-        {
-            WarnOnce("animation:" + name, $"Skeleton on '{Transform.Path}': no animation \"{name}\" (track {track}); nothing changes");
-            return false;
-        }
-        while (_tracks.Count <= track) _tracks.Add(null);
-        _tracks[track] = new TrackEntry { Name = name, Curves = curves, Duration = curves.Max(c => c.Duration), Loop = loop };
+        if (Clip(track, name) is not { } clip) return false;
+        TrackAt(track).Set(new TrackEntry(clip, loop), mix);
         Apply();
         return true;
     }
 
-    /// <summary>Stops the track; the parts it moved go back to their template pose unless another track moves them.</summary>
+    /// <summary>
+    /// Queues <paramref name="name"/> on <paramref name="track"/>: it begins when the animations
+    /// before it end (a looping one at the end of its round). On an empty track it begins at once.
+    /// </summary>
+    public bool AddAnimation(int track, string name, bool loop)
+    {
+        if (Clip(track, name) is not { } clip) return false;
+        TrackAt(track).Enqueue(new TrackEntry(clip, loop), mix);
+        Apply();
+        return true;
+    }
+
+    /// <summary>Plays <paramref name="name"/> once on track 0; a template binds a press to it.</summary>
+    public bool Play(string name) => SetAnimation(0, name, loop: false);
+
+    SkeletonClip? Clip(int track, string name)
+    {
+        if (track >= 0 && Ready()._clips.TryGetValue(name, out var clip)) return clip;
+        WarnOnce("animation:" + name, $"Skeleton on '{Transform.Path}': no animation \"{name}\" (track {track}); nothing changes");
+        return null;
+    }
+
+    SkeletonTrack TrackAt(int track)
+    {
+        while (_tracks.Count <= track) _tracks.Add(new SkeletonTrack());
+        return _tracks[track];
+    }
+
+    TrackEntry? Entry(int track) => track >= 0 && track < _tracks.Count ? _tracks[track].Current : null;
+
+    /// <summary>Stops the track and drops what waited on it; the parts it moved go back to their template pose unless another track moves them.</summary>
     public void ClearTrack(int track)
     {
         if (track < 0 || track >= _tracks.Count) return;
-        _tracks[track] = null;
+        _tracks[track].Clear();
         Apply();
     }
 
-    public string? CurrentAnimation(int track) => track >= 0 && track < _tracks.Count ? _tracks[track]?.Name : null;
+    public string? CurrentAnimation(int track) => Entry(track)?.Clip.Name;
 
-    /// <summary>True once a track that does not loop has reached its end (and for an empty track).</summary>
-    public bool IsComplete(int track)
-    {
-        var entry = track >= 0 && track < _tracks.Count ? _tracks[track] : null;
-        return entry == null || (!entry.Loop && entry.Time >= entry.Duration);
-    }
+    /// <summary>True once a track that does not loop has reached its end (and for an empty track). An animation with a follow-up never ends: the follow-up takes over.</summary>
+    public bool IsComplete(int track) => Entry(track) is not { } entry || entry.IsComplete;
 
     /// <summary>Wears a skin: the template's pictures first, then the skin's. An unknown skin changes nothing.</summary>
     public bool SetSkin(string name)
@@ -160,6 +228,8 @@ public sealed class Skeleton : Component
             }
         }
         Skin = name;
+        RememberOwnLooks();
+        if (_tracks.Any(t => t.Current != null)) Apply();
         return true;
     }
 
@@ -220,47 +290,46 @@ public sealed class Skeleton : Component
     {
         if (_tracks.Count == 0) return;
         float dt = Time.DeltaTime * timeScale;
-        foreach (var entry in _tracks)
-        {
-            if (entry == null) continue;
-            entry.Time += dt;
-            if (entry.Loop && entry.Duration > 0f) entry.Time %= entry.Duration;
-            else entry.Time = Math.Min(entry.Time, entry.Duration);
-        }
+        foreach (var track in _tracks) track.Advance(dt, mix);
         Apply();
     }
 
     // Every animated part is posed again from its template pose, so tracks never drift; parts no
-    // animation moves are left to whoever else moves them.
+    // animation moves are left to whoever else moves them. Nothing here allocates: a character
+    // breathes every frame.
     void Apply()
     {
-        var moved = new Dictionary<Transform, Pose>();
-        foreach (var entry in _tracks)
+        foreach (int p in _animated) _pose[p] = _rest[p];
+        foreach (var track in _tracks)
         {
-            if (entry == null) continue;
-            foreach (var curve in entry.Curves)
-            {
-                var t = _slots[curve.slot];
-                var pose = moved.TryGetValue(t, out var p) ? p : _setup[t];
-                var setup = _setup[t];
-                var v = curve.Evaluate(entry.Time);
-                pose = curve.property switch
-                {
-                    SkeletonProperty.Move => pose with { Position = setup.Position + v },
-                    SkeletonProperty.Rotate => pose with { Euler = setup.Euler + v },
-                    _ => pose with { Scale = setup.Scale * v },
-                };
-                moved[t] = pose;
-            }
+            if (track.Current is not { } current) continue;
+            if (track.From is { } from) Blend(from, current, track.MixWeight);
+            else current.Clip.Write(current.ClipTime, _pose, _rest);
         }
-        foreach (var t in _animated)
+        foreach (int p in _animated)
         {
+            var t = _parts[p];
             if (t.SceneObject.IsDestroyed) continue;
-            var pose = moved.TryGetValue(t, out var p) ? p : _setup[t];
+            ref var pose = ref _pose[p];
             t.LocalPosition = pose.Position;
             t.LocalEulerAngles = pose.Euler;
             t.LocalScale = pose.Scale;
+            if (_images[p] is not { IsDestroyed: false } image) continue;
+            if (_fades[p]) image.color = _ownColors[p].WithAlpha(pose.Alpha);
+            if (_repaints[p]) image.sprite = pose.Picture ?? _ownPictures[p];
         }
+    }
+
+    // Both sides start from the pose below this track, so a part only one of them moves fades
+    // between that pose and its own.
+    void Blend(TrackEntry from, TrackEntry to, float w)
+    {
+        foreach (int p in from.Clip.Parts) _from[p] = _to[p] = _pose[p];
+        foreach (int p in to.Clip.Parts) _from[p] = _to[p] = _pose[p];
+        from.Clip.Write(from.ClipTime, _from, _rest);
+        to.Clip.Write(to.ClipTime, _to, _rest);
+        foreach (int p in from.Clip.Parts) _pose[p] = PartPose.Lerp(_from[p], _to[p], w);
+        foreach (int p in to.Clip.Parts) _pose[p] = PartPose.Lerp(_from[p], _to[p], w);
     }
 
     void WarnOnce(string key, string message)

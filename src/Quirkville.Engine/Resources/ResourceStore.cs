@@ -11,6 +11,7 @@ namespace Quirkville.Engine.Resources;
 /// Loads assets by path without extension from one assets folder, each once: templates, sprite
 /// and sound headers, text and settings records. A missing or broken file is logged once and
 /// gives null (or defaults); only templates fail loudly, with a <see cref="TemplateException"/>.
+/// <see cref="Share"/> gives another game on the same folder the files already read.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -22,49 +23,67 @@ public sealed class ResourceStore
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    // What was read from the folder, with where each template came from, so games on the same
+    // folder may share it.
+    sealed class Shared
+    {
+        public readonly Dictionary<string, TemplateAsset> Templates = new();
+        public readonly Dictionary<string, TemplateException> BrokenTemplates = new();
+        public readonly Dictionary<string, Sprite?> Sprites = new();
+        public readonly Dictionary<string, AudioClip?> Clips = new();
+        public readonly Dictionary<string, string?> Texts = new();
+        public readonly TemplateUses Uses = new();
+    }
+
     readonly Log _log;
-    readonly Dictionary<string, TemplateAsset> _templates = new();
-    readonly Dictionary<string, TemplateException> _brokenTemplates = new();
-    readonly TemplateUses _uses = new();
-    readonly Dictionary<string, Sprite?> _sprites = new();
-    readonly Dictionary<string, AudioClip?> _clips = new();
-    readonly Dictionary<string, string?> _texts = new();
+    readonly Shared _shared;
     readonly Dictionary<Type, object> _settings = new();
 
-    public ResourceStore(string assetsRoot, Log log)
+    public ResourceStore(string assetsRoot, Log log) : this(Path.GetFullPath(assetsRoot), log, new Shared()) { }
+
+    ResourceStore(string assetsRoot, Log log, Shared shared)
     {
-        AssetsRoot = Path.GetFullPath(assetsRoot);
+        AssetsRoot = assetsRoot;
         _log = log;
+        _shared = shared;
     }
 
     public string AssetsRoot { get; }
+
+    /// <summary>
+    /// A store on the same folder for another game, logging to <paramref name="log"/>: it shares the
+    /// templates, pictures, sounds and texts read so far and later (a fault already logged is not
+    /// logged again), and reads its own settings records, which a game may change. Like the store
+    /// itself, not for two games running at once.
+    /// </summary>
+    public ResourceStore Share(Log log) => new(AssetsRoot, log, _shared);
 
     /// <summary>The template at <c>path.json</c>, parsed and checked once; a broken one throws each time asked.</summary>
     public TemplateAsset LoadTemplate(string path)
     {
         if (!AssetPath.TryNormalize(path, out var key, out var fault))
             throw new TemplateException($"template path \"{path}\" refused: {fault}");
-        _uses.NoteTemplate(key);
-        if (_templates.TryGetValue(key, out var cached)) return cached;
-        if (_brokenTemplates.TryGetValue(key, out var broken)) throw broken;
+        _shared.Uses.NoteTemplate(key);
+        if (_shared.Templates.TryGetValue(key, out var cached)) return cached;
+        if (_shared.BrokenTemplates.TryGetValue(key, out var broken)) throw broken;
 
         var fileName = key + ".json";
-        if (_uses.IsReading(key)) throw new TemplateException($"{fileName}: the template includes itself");
+        if (_shared.Uses.IsReading(key)) throw new TemplateException($"{fileName}: the template includes itself");
         var file = FullPath(key, ".json");
-        _uses.Begin(key, file);
+        _shared.Uses.Begin(key, file);
         try
         {
             if (!File.Exists(file)) throw new TemplateException($"{fileName}: no such template in {AssetsRoot}");
             var asset = TemplateParser.Parse(ReadTemplateText(file, fileName), key, fileName, this);
-            _templates[key] = asset;
+            _shared.Templates[key] = asset;
             return asset;
         }
         catch (TemplateException e)
         {
-            _brokenTemplates[key] = e;
+            _shared.BrokenTemplates[key] = e;
             throw;
         }
-        finally { _uses.End(); }
+        finally { _shared.Uses.End(); }
     }
 
     /// <summary>
@@ -72,7 +91,7 @@ public sealed class ResourceStore
     /// it builds on, and the pictures and sounds they name (found or not). Empty until it is loaded.
     /// </summary>
     public IReadOnlyCollection<string> FilesUsedBy(string path)
-        => AssetPath.TryNormalize(path, out var key, out _) ? _uses.FilesOf(key) : Array.Empty<string>();
+        => AssetPath.TryNormalize(path, out var key, out _) ? _shared.Uses.FilesOf(key) : Array.Empty<string>();
 
     /// <summary>
     /// Forgets what was read from <paramref name="files"/> (full paths, or paths under the assets
@@ -89,15 +108,15 @@ public sealed class ResourceStore
             var relative = System.IO.Path.GetRelativePath(AssetsRoot, file).Replace('\\', '/');
             var extension = System.IO.Path.GetExtension(relative);
             var key = relative[..^extension.Length];
-            if (extension == ".png") _sprites.Remove(key);
-            else if (extension is ".wav" or ".ogg") _clips.Remove(key);
-            _texts.Remove(relative);
+            if (extension == ".png") _shared.Sprites.Remove(key);
+            else if (extension is ".wav" or ".ogg") _shared.Clips.Remove(key);
+            _shared.Texts.Remove(relative);
         }
-        var dropped = _uses.Drop(full);
+        var dropped = _shared.Uses.Drop(full);
         foreach (var key in dropped)
         {
-            _templates.Remove(key);
-            _brokenTemplates.Remove(key);
+            _shared.Templates.Remove(key);
+            _shared.BrokenTemplates.Remove(key);
         }
         return dropped;
     }
@@ -137,34 +156,34 @@ public sealed class ResourceStore
     public Sprite? LoadSprite(string path)
     {
         if (!Normalize(path, "sprite", out var key)) return null;
-        if (_uses.Recording) _uses.NoteFile(FullPath(key, ".png"));
-        if (_sprites.TryGetValue(key, out var cached)) return cached;
+        if (_shared.Uses.Recording) _shared.Uses.NoteFile(FullPath(key, ".png"));
+        if (_shared.Sprites.TryGetValue(key, out var cached)) return cached;
         Sprite? sprite = null;
         var file = FullPath(key, ".png");
         if (!File.Exists(file)) _log.Warning($"sprite \"{key}\" not found ({key}.png)");
         else if (Read(key + ".png", () => ((int Width, int Height)?)ImageHeader.ReadPngSize(file)) is { } size)
             sprite = new Sprite(key, file, size.Width, size.Height);
-        return _sprites[key] = sprite;
+        return _shared.Sprites[key] = sprite;
     }
 
     /// <summary>A sound (.wav, else .ogg) with its length read from the headers.</summary>
     public AudioClip? LoadClip(string path)
     {
         if (!Normalize(path, "sound", out var key)) return null;
-        if (_uses.Recording)
+        if (_shared.Uses.Recording)
         {
             // Both names count as used: a sound saved under the other one must be noticed too.
-            _uses.NoteFile(FullPath(key, ".wav"));
-            _uses.NoteFile(FullPath(key, ".ogg"));
+            _shared.Uses.NoteFile(FullPath(key, ".wav"));
+            _shared.Uses.NoteFile(FullPath(key, ".ogg"));
         }
-        if (_clips.TryGetValue(key, out var cached)) return cached;
+                if (_shared.Clips.TryGetValue(key, out var cached)) return cached;
         AudioClip? clip = null;
         var file = FullPath(key, ".wav");
         if (!File.Exists(file)) file = FullPath(key, ".ogg");
         if (!File.Exists(file)) _log.Warning($"sound \"{key}\" not found ({key}.wav or {key}.ogg)");
         else if (Read(key + System.IO.Path.GetExtension(file), () => (double?)AudioHeader.ReadLength(file)) is { } seconds)
             clip = new AudioClip(key, file, seconds);
-        return _clips[key] = clip;
+        return _shared.Clips[key] = clip;
     }
 
     public string? LoadText(string path, string extension)
@@ -172,12 +191,12 @@ public sealed class ResourceStore
         var ext = AssetPath.Extension(extension);
         if (!Normalize(path, "text", out var key)) return null;
         var shown = key + ext;
-        if (_texts.TryGetValue(shown, out var cached)) return cached;
+        if (_shared.Texts.TryGetValue(shown, out var cached)) return cached;
         string? text = null;
         var file = FullPath(key, ext);
         if (!File.Exists(file)) _log.Warning($"text \"{shown}\" not found");
         else text = Read(shown, () => File.ReadAllText(file));
-        return _texts[shown] = text;
+        return _shared.Texts[shown] = text;
     }
 
     public bool Exists(string path, string extension = "json")

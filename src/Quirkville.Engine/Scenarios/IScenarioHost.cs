@@ -9,6 +9,12 @@ public interface IScenarioHost
     /// <summary>The running game; a new one after <see cref="Restart"/>.</summary>
     Runtime Runtime { get; }
 
+    /// <summary>
+    /// True once the start-up is done and what the scenario asked to start on is in place with its
+    /// components started; false again from a restart until the relaunch gets there. Steps wait for it.
+    /// </summary>
+    bool IsReady { get; }
+
     /// <summary>The component whose fields name the current level's objects ("Item", "Pos"), if any.</summary>
     Component? LevelComponent { get; }
 

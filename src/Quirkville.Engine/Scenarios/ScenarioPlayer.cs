@@ -9,11 +9,15 @@ namespace Quirkville.Engine.Scenarios;
 /// <summary>
 /// Plays a scenario's steps through the real input path. The host calls <see cref="BeforeFrame"/>
 /// before each frame it steps (at the game's normal 60 Hz); each call feeds that frame's input.
-/// A target that is missing or inactive fails the scenario, unless the step is optional.
+/// Steps begin once the host is ready (start-up done, the start level in place and started). A
+/// step whose target is not there yet waits for it, frame by frame, up to its timeout; then the
+/// scenario fails. An optional step whose target is absent when it begins is skipped at once.
 /// </summary>
 public sealed class ScenarioPlayer
 {
     public const float FrameTime = 1f / 60f;
+    public const double DefaultTargetTimeout = 2.0;
+    public const double ReadyTimeout = 10.0;
     const int DefaultDragSteps = 10;
     const float PinchHalfSpan = 100f;
 
@@ -63,49 +67,82 @@ public sealed class ScenarioPlayer
     {
         for (int i = 0; i < _scenario.Steps.Count; i++)
         {
+            foreach (var frame in UntilReady(i)) yield return frame;
             var step = _scenario.Steps[i];
             Runtime.Trace.Emit("scenario.step", ("i", i));
             foreach (var frame in Execute(step, i)) yield return frame;
         }
     }
 
+    // Before the first step and after a restart the game is still placing its screens and the
+    // start level; a step played then would find none of its targets.
+    IEnumerable<object?> UntilReady(int index)
+    {
+        int limit = FrameCount(ReadyTimeout);
+        for (int waited = 0; !_host.IsReady; waited++)
+        {
+            if (waited >= limit) throw new ScenarioException($"step {index}: the game was not ready to play within {ReadyTimeout:0} s");
+            yield return null;
+        }
+    }
+
     IEnumerable<object?> Execute(JsonElement step, int index)
     {
         if (step.ValueKind != JsonValueKind.Object) throw new ScenarioException($"step {index}: a step is an object");
-        bool optional = step.TryGetProperty("optional", out var opt) && opt.ValueKind == JsonValueKind.True;
 
-        if (step.TryGetProperty("wait", out var wait)) return Frames(Math.Max(1, (int)Math.Round(Number(wait, index) / FrameTime)));
+        if (step.TryGetProperty("wait", out var wait)) return Frames(Math.Max(1, FrameCount(Number(wait, index))));
         if (step.TryGetProperty("expect", out var expect)) return Expect(expect, index, wanted: true);
         if (step.TryGetProperty("expectNot", out var expectNot)) return Expect(expectNot, index, wanted: false);
         if (step.TryGetProperty("key", out var key)) return Key(key.GetString() ?? "", index);
         if (step.TryGetProperty("resize", out var resize)) return Resize(resize, index);
         if (step.TryGetProperty("restart", out _)) return Restart();
 
-        if (step.TryGetProperty("tap", out var tap)) return WithTarget(tap, index, optional, t => Tap(t));
-        if (step.TryGetProperty("drag", out var drag)) return WithTarget(drag, index, optional, t => Drag(t, step, index));
-        if (step.TryGetProperty("pinch", out var pinch)) return WithTarget(pinch, index, optional, t => Pinch(t, step, index));
+        if (step.TryGetProperty("tap", out var tap)) return WithTargets(step, index, [Name(tap, index)], t => Tap(t[0]));
+        if (step.TryGetProperty("drag", out var drag))
+        {
+            bool toTarget = step.TryGetProperty("to", out var to) && to.ValueKind == JsonValueKind.String;
+            return toTarget
+                ? WithTargets(step, index, [Name(drag, index), Name(to, index)], t => Drag(t[0], t[1], step, index))
+                : WithTargets(step, index, [Name(drag, index)], t => Drag(t[0], null, step, index));
+        }
+        if (step.TryGetProperty("pinch", out var pinch)) return WithTargets(step, index, [Name(pinch, index)], t => Pinch(t[0], step, index));
         if (step.TryGetProperty("swipe", out var swipe))
             return swipe.ValueKind == JsonValueKind.Null
                 ? Swipe(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height / 2f), step, index)
-                : WithTarget(swipe, index, optional, t => Swipe(ScenarioTargets.ScreenPoint(Runtime, t), step, index));
+                : WithTargets(step, index, [Name(swipe, index)], t => Swipe(ScenarioTargets.ScreenPoint(Runtime, t[0]), step, index));
         throw new ScenarioException($"step {index}: unknown step {step.GetRawText()}");
     }
 
-    IEnumerable<object?> WithTarget(JsonElement target, int index, bool optional, Func<SceneObject, IEnumerable<object?>> gesture)
+    static string Name(JsonElement target, int index)
+        => target.ValueKind == JsonValueKind.String ? target.GetString()! : throw new ScenarioException($"step {index}: the target {target.GetRawText()} is not a name");
+
+    // A target may appear a moment after the step begins (a popup fading in, an object the previous
+    // step revealed), so the step looks again each frame until its timeout. An optional step does
+    // not wait: it stands for something that may or may not be there.
+    IEnumerable<object?> WithTargets(JsonElement step, int index, string[] names, Func<SceneObject[], IEnumerable<object?>> gesture)
     {
-        var name = target.GetString() ?? "";
-        var found = ScenarioTargets.Resolve(_host, name);
-        if (found == null)
+        bool optional = step.TryGetProperty("optional", out var opt) && opt.ValueKind == JsonValueKind.True;
+        int limit = optional ? 0 : FrameCount(step.TryGetProperty("timeout", out var t) ? Seconds(t, index, "timeout") : DefaultTargetTimeout);
+        for (int waited = 0; ; waited++)
         {
+            var found = names.Select(n => ScenarioTargets.Resolve(_host, n)).ToArray();
+            int missing = Array.IndexOf(found, null);
+            if (missing < 0)
+            {
+                foreach (var frame in gesture(found!)) yield return frame;
+                yield break;
+            }
             if (optional)
             {
-                Runtime.Log.Info($"scenario step {index}: optional target \"{name}\" not there, skipped");
-                return Array.Empty<object?>();
+                Runtime.Log.Info($"scenario step {index}: optional target \"{names[missing]}\" not there, skipped");
+                yield break;
             }
-            throw new ScenarioException($"step {index}: target \"{name}\" not found or not active");
+            if (waited >= limit) throw new ScenarioException($"step {index}: target \"{names[missing]}\" not found or not active");
+            yield return null;
         }
-        return gesture(found);
     }
+
+    static int FrameCount(double seconds) => (int)Math.Round(seconds / FrameTime);
 
     static IEnumerable<object?> Frames(int count)
     {
@@ -121,24 +158,16 @@ public sealed class ScenarioPlayer
         yield return null;
     }
 
-    IEnumerable<object?> Drag(SceneObject target, JsonElement step, int index)
+    IEnumerable<object?> Drag(SceneObject target, SceneObject? goal, JsonElement step, int index)
     {
         var start = ScenarioTargets.ScreenPoint(Runtime, target);
         var startWorld = Runtime.Camera.ScreenToWorld(start);
         Vector3 endWorld;
         if (step.TryGetProperty("by", out var by)) endWorld = startWorld + new Vector3(Vec2(by, index), 0);
-        else if (step.TryGetProperty("to", out var to))
-        {
-            if (to.ValueKind == JsonValueKind.Object && to.TryGetProperty("world", out var world))
-                endWorld = new Vector3(Vec2(world, index), startWorld.Z);
-            else
-            {
-                var name = to.GetString() ?? "";
-                var goal = ScenarioTargets.Resolve(_host, name) ?? throw new ScenarioException($"step {index}: target \"{name}\" not found or not active");
-                endWorld = Runtime.Camera.ScreenToWorld(ScenarioTargets.ScreenPoint(Runtime, goal));
-            }
-        }
-        else throw new ScenarioException($"step {index}: a drag needs \"to\" or \"by\"");
+        else if (goal != null) endWorld = Runtime.Camera.ScreenToWorld(ScenarioTargets.ScreenPoint(Runtime, goal));
+        else if (step.TryGetProperty("to", out var to) && to.ValueKind == JsonValueKind.Object && to.TryGetProperty("world", out var world))
+            endWorld = new Vector3(Vec2(world, index), startWorld.Z);
+        else throw new ScenarioException($"step {index}: a drag needs \"to\" (a target or {{\"world\": [x, y]}}) or \"by\"");
         if (step.TryGetProperty("offset", out var offset)) endWorld += new Vector3(Vec2(offset, index), 0);
         var end = Runtime.Camera.WorldToScreen(endWorld);
         return Stroke(start, end, MoveFrames(step, index, DefaultDragSteps));
@@ -157,7 +186,7 @@ public sealed class ScenarioPlayer
         };
         float length = step.TryGetProperty("length", out var l) ? (float)Number(l, index) : 200f;
         double duration = step.TryGetProperty("duration", out var du) ? Number(du, index) : 0.1;
-        return Stroke(start, start + unit * length, Math.Max(1, (int)Math.Round(duration / FrameTime)));
+        return Stroke(start, start + unit * length, Math.Max(1, FrameCount(duration)));
     }
 
     IEnumerable<object?> Stroke(Vector2 start, Vector2 end, int moves)
@@ -220,7 +249,7 @@ public sealed class ScenarioPlayer
     int MoveFrames(JsonElement step, int index, int defaultSteps)
     {
         int steps = step.TryGetProperty("steps", out var st) ? Math.Max(1, (int)Number(st, index)) : defaultSteps;
-        if (step.TryGetProperty("duration", out var du)) steps = Math.Max(steps, (int)Math.Round(Number(du, index) / FrameTime));
+        if (step.TryGetProperty("duration", out var du)) steps = Math.Max(steps, FrameCount(Number(du, index)));
         return steps;
     }
 
@@ -264,6 +293,9 @@ public sealed class ScenarioPlayer
 
     static double Number(JsonElement e, int index)
         => e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw new ScenarioException($"step {index}: {e.GetRawText()} is not a number");
+
+    static double Seconds(JsonElement e, int index, string key)
+        => Number(e, index) is var s && s >= 0 ? s : throw new ScenarioException($"step {index}: \"{key}\" is a number of seconds, 0 or more");
 
     static Vector2 Vec2(JsonElement e, int index)
     {

@@ -64,6 +64,7 @@ sealed class ValueConverter
         if (ReferenceKindOf(t) is { } kind) return ReferenceConverter(t, kind);
         if (t.IsArray && t.GetArrayRank() == 1) return CollectionConverter(t, t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return CollectionConverter(t, t.GetGenericArguments()[0]);
+        if (t.IsClass && t.IsDefined(typeof(TemplateObjectAttribute), false) && t.GetConstructor(Type.EmptyTypes) != null) return ObjectConverter(t);
         return new($"a value templates can set (not {t.Name})", (_, _) => throw new TemplateFault($"fields of type {t.Name} cannot be set from a template"));
     }
 
@@ -106,6 +107,20 @@ sealed class ValueConverter
             return new CollectionValue(collection, element, items);
         });
     }
+
+    static ValueConverter ObjectConverter(Type t)
+        => OrNull($"a {t.Name} object", (e, ctx) =>
+        {
+            if (e.ValueKind != JsonValueKind.Object) return null;
+            var fields = new List<(SettableMember, ValuePlan)>();
+            foreach (var p in e.EnumerateObject())
+            {
+                var member = MemberTable.Find(t, p.Name) ?? throw new TemplateFault($"no field \"{p.Name}\" in {t.Name}");
+                try { fields.Add((member, member.Converter.Compile(p.Value, ctx))); }
+                catch (TemplateFault f) { throw new TemplateFault($"field \"{p.Name}\": {f.Message}"); }
+            }
+            return new ObjectValue(t, fields.ToArray());
+        });
 
     static ValueConverter EnumConverter(Type t)
     {

@@ -75,6 +75,26 @@ sealed class CollectionValue : ValuePlan
     }
 }
 
+/// <summary>A template object (see <see cref="TemplateObjectAttribute"/>), made anew for each instance.</summary>
+sealed class ObjectValue : ValuePlan
+{
+    readonly Type _type;
+    readonly (SettableMember Member, ValuePlan Value)[] _fields;
+
+    public ObjectValue(Type type, (SettableMember, ValuePlan)[] fields)
+    {
+        _type = type;
+        _fields = fields;
+    }
+
+    public override object? Resolve(TemplateBuild build)
+    {
+        var o = Activator.CreateInstance(_type)!;
+        foreach (var (member, value) in _fields) member.Set(o, value.Resolve(build));
+        return o;
+    }
+}
+
 sealed class EventListValue : ValuePlan
 {
     readonly BindingPlan[] _bindings;

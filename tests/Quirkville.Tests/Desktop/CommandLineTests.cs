@@ -23,6 +23,7 @@ public class CommandLineTests
             new CommandLine { Render = "Levels/Level_3", Pose = RenderPose.After, Size = new WindowSize(384, 384), Frames = 30, Out = "i/3.png" }
         },
         { new[] { "--contact-sheet", "sheet.png" }, new CommandLine { ContactSheet = "sheet.png" } },
+        { new[] { "--picture-fingerprint", "3", "--record", "p.json" }, new CommandLine { PictureFingerprint = 3, Record = "p.json" } },
         // Help wins over anything that would otherwise be refused.
         { new[] { "--headless", "--help" }, new CommandLine { Headless = true, Help = true } },
     };
@@ -70,6 +71,9 @@ public class CommandLineTests
     [InlineData("--render|L|--out|a.png|--headless", "--render makes a picture and exits; it cannot be combined with --headless")]
     [InlineData("--contact-sheet|s.png|--screenshot|b.png", "--contact-sheet makes a picture and exits; it cannot be combined with --screenshot")]
     [InlineData("--render|L|--out| ", "--out needs a non-empty value")]
+    [InlineData("--record|p.json", "--record goes with --picture-fingerprint N")]
+    [InlineData("--picture-fingerprint|0", "--picture-fingerprint must be at least 1")]
+    [InlineData("--picture-fingerprint|3|--level|3", "--picture-fingerprint prints a fingerprint and exits; it cannot be combined with --level")]
     public void Bad_arguments_are_refused_with_a_reason(string joined, string reason)
     {
         var result = CommandLine.Parse(joined.Split('|'));
@@ -108,6 +112,7 @@ public class ProgramExitTests : IDisposable
     [InlineData("--headless|--scenario|MISSING", "cannot read scenario file")]
     [InlineData("--scenario|MISSING|--screenshot|x.png", "cannot read scenario file")]
     [InlineData("--render|Levels/NoSuchLevel|--out|x.png", "Levels/NoSuchLevel.json: no such template")]
+    [InlineData("--picture-fingerprint|9999", "Levels/Level_9999.json: no such template")]
     public void Bad_arguments_and_unreadable_files_exit_2_with_one_line_on_stderr(string joined, string reason)
     {
         var args = joined.Replace("MISSING", Path.Combine(_dir, "missing.json")).Split('|');

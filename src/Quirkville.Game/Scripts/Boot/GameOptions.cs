@@ -7,6 +7,12 @@ public sealed record GameOptions
 {
     public required string AssetsRoot { get; init; }
 
+    /// <summary>
+    /// A store on <see cref="AssetsRoot"/> whose templates, pictures and sounds each launch shares
+    /// instead of reading them again (tests and benchmarks launch the game hundreds of times); null reads afresh.
+    /// </summary>
+    public Engine.Resources.ResourceStore? Resources { get; init; }
+
     /// <summary>The data folder for saved progress; null keeps everything in memory.</summary>
     public string? DataDir { get; init; }
 

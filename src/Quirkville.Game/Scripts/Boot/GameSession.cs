@@ -21,9 +21,12 @@ public sealed class GameSession : IScenarioHost
     readonly List<TextWriter> _traceSinks = new();
     readonly Action<Runtime>? _configure;
     bool _startLevelPending;
+    long _readyFrame;
 
     GameSession(GameOptions options, IEnumerable<TextWriter>? traceSinks, Action<Runtime>? configure)
     {
+        if (options.Resources is { } shared && shared.AssetsRoot != Path.GetFullPath(options.AssetsRoot))
+            throw new ArgumentException($"the shared resources are of {shared.AssetsRoot}, not of {options.AssetsRoot}", nameof(options));
         _options = options;
         if (traceSinks != null) _traceSinks.AddRange(traceSinks);
         _configure = configure;
@@ -32,6 +35,9 @@ public sealed class GameSession : IScenarioHost
 
     public Runtime Runtime { get; private set; }
     public Component? LevelComponent => GameController.instance?.currentLevel;
+
+    /// <summary>After the first frame, and with a start level one frame more: the frame that runs its components' starts.</summary>
+    public bool IsReady => !_startLevelPending && Runtime.Time.Frame >= _readyFrame;
     public IReadOnlyList<TraceEvent> TraceEvents => _trace;
 
     /// <summary>Raised when a scenario resizes the screen, so a window can follow.</summary>
@@ -102,13 +108,17 @@ public sealed class GameSession : IScenarioHost
         rt.Log.AddTraceSink(rt.Trace);
         _configure?.Invoke(rt);
         rt.Audio.Muted = _options.Mute;
-        rt.Resources = new ResourceStore(_options.AssetsRoot, rt.Log);
+        rt.Resources = _options.Resources?.Share(rt.Log) ?? new ResourceStore(_options.AssetsRoot, rt.Log);
         rt.Prefs = _options.DataDir == null ? PreferenceStore.InMemory(rt.Log) : PreferenceStore.Open(_options.DataDir, rt.Log);
         PlayerPrefs.Bind(rt);
         Bridge.Bind(rt, _options.Services?.Invoke(rt) ?? GameServices.Desktop(rt, _options.AdsMode, _options.DataDir));
         if (!rt.Resources.TryInstantiate(rt, MainScene, null, out _))
             rt.Log.Error($"The main scene {MainScene} could not be placed; the game cannot start");
+        // The level classes' flags live in statics, which outlast a quit within this process. No
+        // level is placed before the first frame, and the main scene has read the game's types by now.
+        ClassWideState.ResetForLaunch();
         _startLevelPending = _options.StartLevel != null;
+        _readyFrame = 1;
         // The asked-for level is the landing, so the first launch must not land in one of its own first.
         if (_startLevelPending && SectionSettings.FirstOpen) SectionSettings.FirstOpen = false;
         return rt;
@@ -118,6 +128,7 @@ public sealed class GameSession : IScenarioHost
     void OpenStartLevel()
     {
         _startLevelPending = false;
+        _readyFrame = Runtime.Time.Frame + 1;
         if (GameController.instance == null || _options.StartLevel is not int level) return;
         UIController.instance?.home?.OnClose();
         GameController.instance.LoadLevel(Math.Clamp(level, 1, SectionSettings.TotalLevel), false);

@@ -102,6 +102,7 @@ public sealed class GameController : Component
         IsPlayAdsLevel = isPlayAdsLevel;
         string path = LevelPath + id;
         DestroyLevel();
+        ClassWideState.ResetForLevelLoad();
         if (levelParent != null) levelParent.LocalScale = System.Numerics.Vector3.One;
         currentLevelPrefab = InstantiateLevel(path);
         currentLevel = currentLevelPrefab?.GetComponent<Level>();

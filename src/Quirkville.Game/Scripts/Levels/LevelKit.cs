@@ -11,13 +11,13 @@ namespace Quirkville.Game;
 /// dropped, sending it back, shaking, swapping and the small reveals. Each takes the level's own
 /// objects and constants, so a level's code reads like its rules. A missing template object
 /// makes a step do nothing (and a drop test fail) rather than break the level.
+/// The procedures are grouped by theme over several files: drags and drops, world places,
+/// decoys, motion, falling leaves, the stroke cut, the pinch step and the small steps.
 /// </summary>
-public static class LevelKit
+public static partial class LevelKit
 {
     /// <summary>Dragged objects sit this far in front of the camera, above the level's art.</summary>
     public const float PointerDepth = 6f;
-    public const float ShakeStepTime = 0.15f;
-    public const int ShakePlays = 3;
     public const float StatusFadeTime = 0.25f;
 
     /// <summary>The primary pointer's world point, <paramref name="depth"/> units in front of the main camera.</summary>
@@ -25,105 +25,31 @@ public static class LevelKit
         => runtime.Camera.ScreenToWorld(runtime.Input.PointerPosition, depth);
 
     /// <summary>Puts the object right under the pointer: no offset, no smoothing.</summary>
-    public static void PointerFollow(SceneObject? obj)
+    public static void PointerFollow(SceneObject? obj) => PointerFollow(obj?.Transform);
+
+    public static void PointerFollow(Transform? transform)
     {
-        if (obj == null) return;
-        obj.Transform.Position = PointerWorld(obj.Scene.Runtime);
+        if (transform == null) return;
+        transform.Position = PointerWorld(transform.SceneObject.Scene.Runtime);
     }
 
-    /// <summary>One drag step of a lifted drag: under <paramref name="parentItem"/> (world pose kept), then pointer follow.</summary>
-    public static void LiftedDrag(SceneObject? obj, Transform? parentItem)
-    {
-        Reparent(obj, parentItem);
-        PointerFollow(obj);
-    }
+    /// <summary>Under <paramref name="parent"/>, keeping the world position, rotation and scale; no parent leaves it where it is.</summary>
+    public static void Reparent(SceneObject? obj, Transform? parent) => Reparent(obj?.Transform, parent);
 
-    /// <summary>The first thing at the end of a lifted drag: back under <paramref name="parentItem1"/>, world pose kept.</summary>
-    public static void EndLiftedDrag(SceneObject? obj, Transform? parentItem1) => Reparent(obj, parentItem1);
+    public static void Reparent(Transform? transform, Transform? parent)
+    {
+        if (transform != null && parent != null) transform.SetParent(parent, worldPositionStays: true);
+    }
 
     /// <summary>The local x, y that snap back returns to; taken when the level starts.</summary>
     public static Vector2 LocalXY(SceneObject? obj)
         => obj == null ? Vector2.Zero : new Vector2(obj.Transform.LocalPosition.X, obj.Transform.LocalPosition.Y);
-
-    /// <summary>Whether the object lies within <paramref name="radius"/> world units of the target, in x and y; exactly at the radius counts.</summary>
-    public static bool DropTest(SceneObject? obj, Transform? target, float radius)
-    {
-        if (obj == null || target == null) return false;
-        var p = obj.Transform.Position;
-        var t = target.Position;
-        float dx = p.X - t.X;
-        float dy = p.Y - t.Y;
-        return MathF.Sqrt(dx * dx + dy * dy) <= radius;
-    }
-
-    public static bool DropTest(SceneObject? obj, SceneObject? target, float radius) => DropTest(obj, target?.Transform, radius);
-
-    /// <summary>Back to the remembered local x, y at z 0, with the fail sound.</summary>
-    public static void SnapBack(SceneObject? obj, Vector2 remembered)
-    {
-        if (obj != null) obj.Transform.LocalPosition = new Vector3(remembered, 0f);
-        SoundManager.instance?.PlaySoundFail();
-    }
-
-    /// <summary>The drop test of a placement: true when the object is on its target; otherwise it snaps back and this is false.</summary>
-    public static bool DropOrSnapBack(SceneObject? obj, SceneObject? target, float radius, Vector2 remembered)
-    {
-        if (DropTest(obj, target, radius)) return true;
-        SnapBack(obj, remembered);
-        return false;
-    }
-
-    /// <summary>
-    /// The drop of one of two objects that go to their places in either order. A miss snaps it
-    /// back; a hit sets <paramref name="placed"/>, runs the level's <paramref name="showPlaced"/>
-    /// (step hints, objects swapped in), then either plays <paramref name="waitClip"/> while the
-    /// other object is still to be placed or runs <paramref name="solve"/>.
-    /// </summary>
-    public static void PlaceOneOfTwo(SceneObject? obj, SceneObject? target, float radius, Vector2 remembered,
-        ref bool placed, bool otherPlaced, Action showPlaced, AudioClip? waitClip, Action solve)
-    {
-        if (!DropOrSnapBack(obj, target, radius, remembered)) return;
-        placed = true;
-        showPlaced();
-        if (otherPlaced) solve();
-        else PlayClip(waitClip);
-    }
-
-    /// <summary>A drag step of a decoy: under <paramref name="parentWhileDragged"/> when given, pointer follow, local z 0.</summary>
-    public static void DecoyDrag(SceneObject? obj, Transform? parentWhileDragged = null)
-    {
-        Reparent(obj, parentWhileDragged);
-        PointerFollow(obj);
-        SetLocalZ(obj, 0f);
-    }
-
-    /// <summary>The end of a decoy's drag: under <paramref name="restingParent"/> when given, then snap back. A decoy always returns.</summary>
-    public static void EndDecoyDrag(SceneObject? obj, Vector2 remembered, Transform? restingParent = null)
-    {
-        Reparent(obj, restingParent);
-        SnapBack(obj, remembered);
-    }
 
     public static void SetLocalZ(SceneObject? obj, float z)
     {
         if (obj == null) return;
         var p = obj.Transform.LocalPosition;
         obj.Transform.LocalPosition = new Vector3(p.X, p.Y, z);
-    }
-
-    /// <summary>
-    /// Rocks the object: absolute turns to (0, 0, a), (0, 0, -a), (0, 0, 0), each
-    /// <paramref name="stepTime"/> seconds, the whole played three times. Levels that act when
-    /// the shake ends hang that on the returned sequence's completion.
-    /// </summary>
-    public static Sequence? Shake(Transform? transform, float angle, float stepTime = ShakeStepTime)
-    {
-        if (transform == null) return null;
-        return new Sequence(transform.SceneObject)
-            .Append(transform.RotateTo(new Vector3(0f, 0f, angle), stepTime))
-            .Append(transform.RotateTo(new Vector3(0f, 0f, -angle), stepTime))
-            .Append(transform.RotateTo(Vector3.Zero, stepTime))
-            .SetLoops(ShakePlays);
     }
 
     /// <summary>The first object goes, then the second appears.</summary>
@@ -133,12 +59,12 @@ public static class LevelKit
         after?.SetActive(true);
     }
 
-    public static void Show(params SceneObject?[] objects)
+    public static void Show(params ReadOnlySpan<SceneObject?> objects)
     {
         foreach (var o in objects) o?.SetActive(true);
     }
 
-    public static void Hide(params SceneObject?[] objects)
+    public static void Hide(params ReadOnlySpan<SceneObject?> objects)
     {
         foreach (var o in objects) o?.SetActive(false);
     }
@@ -147,7 +73,7 @@ public static class LevelKit
     /// Moves a level's own step hints on to <paramref name="current"/>: every other hint of
     /// <paramref name="stages"/> is hidden, <paramref name="current"/> shown (none hides them all).
     /// </summary>
-    public static void ShowHintStage(SceneObject? current, params SceneObject?[] stages)
+    public static void ShowHintStage(SceneObject? current, params ReadOnlySpan<SceneObject?> stages)
     {
         foreach (var stage in stages)
             if (stage != current) stage?.SetActive(false);
@@ -172,10 +98,5 @@ public static class LevelKit
     public static void PlayOwnSource(AudioSource? source)
     {
         if (source != null && SoundManager.instance is { soundEnable: true }) source.Play();
-    }
-
-    static void Reparent(SceneObject? obj, Transform? parent)
-    {
-        if (obj != null && parent != null) obj.Transform.SetParent(parent, worldPositionStays: true);
     }
 }

@@ -11,12 +11,12 @@ namespace Quirkville.Game;
 /// </summary>
 public sealed class Level_9 : Level
 {
-    public static bool swipe;
-    public static bool swipeD;
-    public static bool swipeR;
-    public static bool swipeU;
-    public static bool swipeL;
-    public static bool swipe1;
+    [ResetOnLevelLoad] public static bool swipe;
+    [ResetOnLevelLoad] public static bool swipeD;
+    [ResetOnLevelLoad] public static bool swipeR;
+    [ResetOnLevelLoad] public static bool swipeU;
+    [ResetOnLevelLoad] public static bool swipeL;
+    [ResetOnLevelLoad] public static bool swipe1;
 
     public RectTransform? Cord;
     public SceneObject? Cord1;

@@ -4,11 +4,8 @@ namespace Quirkville.Game;
 public sealed class Lv96_ZoomOut : PinchZoom
 {
     public override float MIN_SCALE => 0.1f;
-    protected override bool GoalIsGrowing => true;
-    protected override bool CanGrow => true;
-    protected override bool CanShrink => false;
-    protected override float GrowThreshold => 2.5f;
-    protected override float ShrinkThreshold => MIN_SCALE;
+    protected override PinchEnd Grow => PinchEnd.Goal(2.5f);
+    protected override PinchEnd Shrink => PinchEnd.Off;
 
     // Not a template setting for this variant: it starts closed whatever the template says.
     protected override void Awake() => _bool = false;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quirkville.Engine.Core;
-using Quirkville.Engine.Input;
 
 namespace Quirkville.Game;
 
@@ -13,11 +12,11 @@ namespace Quirkville.Game;
 /// </summary>
 public abstract class PinchZoom : Component
 {
-    public const float scale_factor = 0.07f;
-    public const float MAXSCALE = 6f;
+    public const float scale_factor = LevelKit.PinchScaleFactor;
+    public const float MAXSCALE = LevelKit.PinchMaxScale;
 
     /// <summary>The scaling point; it stays at the origin.</summary>
-    public static Vector3 prevPos;
+    [ResetOnLevelLoad] public static Vector3 prevPos;
 
     public SceneObject? parentObject;
     public bool _bool;
@@ -31,14 +30,11 @@ public abstract class PinchZoom : Component
 
     public abstract float MIN_SCALE { get; }
 
-    /// <summary>Whether each direction may act now; the goal direction is always allowed.</summary>
-    protected abstract bool CanGrow { get; }
-    protected abstract bool CanShrink { get; }
+    /// <summary>What parting the fingers does.</summary>
+    protected abstract PinchEnd Grow { get; }
 
-    /// <summary>The scale at which growing wins (a grow goal) or stops (otherwise).</summary>
-    protected abstract float GrowThreshold { get; }
-    protected abstract float ShrinkThreshold { get; }
-    protected abstract bool GoalIsGrowing { get; }
+    /// <summary>What closing the fingers does.</summary>
+    protected abstract PinchEnd Shrink { get; }
 
     protected override void Start()
     {
@@ -56,58 +52,13 @@ public abstract class PinchZoom : Component
 
     public void checkForMultiTouch()
     {
-        var input = Runtime.Input;
-        if (input.TouchCount != 2) return;
-        var a = input.GetTouch(0);
-        var b = input.GetTouch(1);
-        if (a.Phase != TouchPhase.Moved || b.Phase != TouchPhase.Moved) return;
-
-        curDist = a.Position - b.Position;
-        prevDist = (a.Position - a.DeltaPosition) - (b.Position - b.DeltaPosition);
-        float d = curDist.Length() - prevDist.Length();
-        if (GoalIsGrowing)
-        {
-            if (d > 0) GrowStep();
-            if (d < 0) ShrinkStep();
-        }
-        else
-        {
-            if (d < 0) ShrinkStep();
-            if (d > 0) GrowStep();
-        }
-    }
-
-    void GrowStep()
-    {
-        if (!CanGrow || _boolItem || parentObject == null) return;
-        var scale = parentObject.Transform.LocalScale;
-        if (!(scale.X < MAXSCALE && scale.Y < MAXSCALE)) return;
-        float x = MathF.Min(MAXSCALE, scale.X + scale_factor);
-        float y = MathF.Min(MAXSCALE, scale.Y + scale_factor);
-        scaleFromPosition(new Vector3(x, y, 1f), new Vector3(midPoint, 0f));
-        if (x >= GrowThreshold) ReachThreshold(GrowThreshold, GoalIsGrowing);
-    }
-
-    void ShrinkStep()
-    {
-        if (!CanShrink || _boolItem || parentObject == null) return;
-        var scale = parentObject.Transform.LocalScale;
-        if (!(scale.X > MIN_SCALE && scale.Y > MIN_SCALE)) return;
-        float x = MathF.Max(MIN_SCALE, scale.X - scale_factor);
-        float y = MathF.Max(MIN_SCALE, scale.Y - scale_factor);
-        scaleFromPosition(new Vector3(x, y, 1f), new Vector3(midPoint, 0f));
-        if (x <= ShrinkThreshold) ReachThreshold(ShrinkThreshold, !GoalIsGrowing);
-    }
-
-    void ReachThreshold(float threshold, bool isGoal)
-    {
-        if (isGoal)
-        {
-            Win();
-            return;
-        }
-        var z = parentObject!.Transform.LocalScale.Z;
-        parentObject.Transform.LocalScale = new Vector3(threshold, threshold, z);
+        float spread = LevelKit.ReadPinch(Runtime.Input, ref curDist, ref prevDist);
+        if (_boolItem || parentObject == null) return;
+        var rule = new PinchRule(scale_factor, MIN_SCALE, MAXSCALE, Grow, Shrink);
+        var result = LevelKit.NextPinchScale(parentObject.Transform.LocalScale, rule, spread, out var scale);
+        if (result == PinchResult.None) return;
+        scaleFromPosition(scale, new Vector3(midPoint, 0f));
+        if (result == PinchResult.Won) Win();
     }
 
     protected virtual void Win()

@@ -6,11 +6,11 @@ namespace Quirkville.Game;
 /// </summary>
 public sealed class Swipe : SwipeDetector
 {
-    public static bool swipe;
-    public static bool swipeD;
-    public static bool swipeR;
-    public static bool swipeU;
-    public static bool swipe1;
+    [ResetOnLevelLoad] public static bool swipe;
+    [ResetOnLevelLoad] public static bool swipeD;
+    [ResetOnLevelLoad] public static bool swipeR;
+    [ResetOnLevelLoad] public static bool swipeU;
+    [ResetOnLevelLoad] public static bool swipe1;
 
     public int k1;
 

@@ -2,20 +2,20 @@ namespace Quirkville.Game;
 
 /// <summary>
 /// Keeps the pointer record each frame and classifies the stroke when the template's bound
-/// pointer events ask. Its class-wide flags outlive the level: a level start clears most of
-/// them, <see cref="swipeU1"/>, <see cref="swipeD1"/> and <see cref="swipe1"/> only the levels
-/// that consume them.
+/// pointer events ask. A level start clears most of its class-wide flags; <see cref="swipeU1"/>,
+/// <see cref="swipeD1"/> and <see cref="swipe1"/> are carried into later levels until a level
+/// that consumes them clears them, and only a new launch clears them otherwise.
 /// </summary>
 public sealed class Swipes : SwipeDetector
 {
-    public static bool swipe;
-    public static bool swipeD;
-    public static bool swipeR;
-    public static bool swipeU;
-    public static bool swipeL;
-    public static bool swipeU1;
-    public static bool swipeD1;
-    public static bool swipe1;
+    [ResetOnLevelLoad] public static bool swipe;
+    [ResetOnLevelLoad] public static bool swipeD;
+    [ResetOnLevelLoad] public static bool swipeR;
+    [ResetOnLevelLoad] public static bool swipeU;
+    [ResetOnLevelLoad] public static bool swipeL;
+    [ResetOnLaunch] public static bool swipeU1;
+    [ResetOnLaunch] public static bool swipeD1;
+    [ResetOnLaunch] public static bool swipe1;
 
     protected override void Start()
     {

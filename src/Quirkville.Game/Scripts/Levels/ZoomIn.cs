@@ -7,11 +7,8 @@ public sealed class ZoomIn : PinchZoom
     public int k;
 
     public override float MIN_SCALE => 0.5f;
-    protected override bool GoalIsGrowing => false;
-    protected override bool CanGrow => false;
-    protected override bool CanShrink => true;
-    protected override float GrowThreshold => MAXSCALE;
-    protected override float ShrinkThreshold => 0.5f;
+    protected override PinchEnd Grow => PinchEnd.Off;
+    protected override PinchEnd Shrink => PinchEnd.Goal(0.5f);
 
     public void Drag()
     {

@@ -12,7 +12,7 @@ public sealed class TriggerObj : Component
 {
     public const string OtherTag = "other";
 
-    public static bool boolObj;
+    [ResetOnLevelLoad] public static bool boolObj;
 
     protected override void Start() => boolObj = false;
 

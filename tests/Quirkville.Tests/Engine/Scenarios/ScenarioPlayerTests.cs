@@ -24,8 +24,17 @@ public class ScenarioPlayerTests
         public Runtime Runtime { get; } = new() { RethrowComponentErrors = true };
         public Component? LevelComponent { get; set; }
         public IReadOnlyList<TraceEvent> TraceEvents => Runtime.Trace.Events;
+        public long ReadyFrame;
+        public bool IsReady => Runtime.Time.Frame >= ReadyFrame;
         public int Restarts;
-        public void Restart() => Restarts++;
+
+        // As a relaunch does: not ready again for a few frames.
+        public void Restart()
+        {
+            Restarts++;
+            ReadyFrame = Runtime.Time.Frame + 4;
+        }
+
         public void Resize(int width, int height) => Runtime.Screen.Resize(width, height);
     }
 
@@ -55,16 +64,19 @@ public class ScenarioPlayerTests
         return (host, door);
     }
 
-    static ScenarioPlayer Play(Host host, string json)
+    static ScenarioPlayer Play(Host host, string json, Action? eachFrame = null)
     {
         var player = new ScenarioPlayer(Scenario.Parse(json), host);
         for (int guard = 0; player.BeforeFrame(); guard++)
         {
             host.Runtime.Step(ScenarioPlayer.FrameTime);
+            eachFrame?.Invoke();
             Assert.True(guard < 10_000, "scenario never ended");
         }
         return player;
     }
+
+    static long StepFrame(Host host, int step) => host.TraceEvents.Single(e => e.Name == "scenario.step" && Convert.ToInt32(e["i"]) == step).Frame;
 
     [Fact]
     public void Tap_on_an_operation_reaches_it_through_the_input_path()
@@ -130,5 +142,44 @@ public class ScenarioPlayerTests
         Assert.True(spans.Count >= 5);
         Assert.Equal(spans.OrderBy(s => s), spans);
         Assert.Equal(2f, spans[^1] / spans[0], 2);
+    }
+
+    [Fact]
+    public void Steps_begin_once_the_host_is_ready_and_again_after_a_restart()
+    {
+        var (host, door) = Scene();
+        host.ReadyFrame = 6;
+        // The way a start level arrives: its objects are placed while the host is getting ready.
+        door.Item!.SetActive(false);
+        var player = Play(host, """{"steps": [{"drag": "Item", "to": "DoorObj", "offset": [0, -2]}, {"restart": true}, {"tap": "@TapDoor"}]}""",
+            () => door.Item.SetActive(host.Runtime.Time.Frame >= 5));
+        Assert.Null(player.Failure);
+        Assert.Equal(6, StepFrame(host, 0));
+        Assert.True(StepFrame(host, 2) >= host.ReadyFrame, "a step began before the relaunch was ready");
+        Assert.Equal(1, door.Taps);
+    }
+
+    [Theory]
+    [InlineData("""{"tap": "DoorObj"}""", 1.0, 0, 1.0)]
+    [InlineData("""{"drag": "Item", "to": "DoorObj"}""", 1.0, 0, 1.0)]
+    [InlineData("""{"tap": "DoorObj"}""", 2.5, 1, 2.0)]
+    [InlineData("""{"drag": "Item", "to": "DoorObj"}""", 2.5, 1, 2.0)]
+    [InlineData("""{"tap": "DoorObj", "timeout": 3}""", 2.5, 0, 2.5)]
+    [InlineData("""{"tap": "DoorObj", "timeout": 0}""", 0.5, 1, 0.0)]
+    [InlineData("""{"tap": "DoorObj", "optional": true}""", 0.5, 0, 0.0)]
+    public void A_step_waits_for_its_target_until_its_timeout(string step, double appearsAt, int exitCode, double endsAt)
+    {
+        var (host, door) = Scene();
+        var target = host.Runtime.Scene.Find("DoorObj")!;
+        target.SetActive(false);
+        var player = Play(host, $$"""{"steps": [{{step}}]}""", () => target.SetActive(host.Runtime.Time.Now >= appearsAt - 1e-6));
+        Assert.Equal(exitCode, player.ExitCode);
+        if (exitCode == 1) Assert.Equal($"step 0: target \"DoorObj\" not found or not active", player.Failure);
+        // A gesture takes a few frames after its target is found; waiting and skipping take none.
+        Assert.InRange(host.Runtime.Time.Now, endsAt, endsAt + 0.25);
+        bool played = exitCode == 0 && !step.Contains("optional");
+        Assert.Equal(played && step.Contains("tap") ? 1 : 0, door.Taps);
+        if (played && step.Contains("drag"))
+            Assert.Equal(ScenarioTargets.ScreenPoint(host.Runtime, target), ScenarioTargets.ScreenPoint(host.Runtime, door.Item!));
     }
 }

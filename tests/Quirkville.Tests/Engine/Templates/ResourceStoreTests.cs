@@ -133,4 +133,26 @@ public class ResourceStoreTests : IDisposable
         Assert.Null(_assets.Store.LoadText("Scenarios/Second", "json"));
         Assert.Contains("not found", Assert.Single(_assets.Log.Lines).message);
     }
+
+    [Fact]
+    public void A_shared_store_reuses_what_was_read_but_logs_to_its_own_log_and_reads_its_own_settings()
+    {
+        _assets.Write("Props/Box.json", """{ "name": "Box" }""");
+        _assets.Write("Props/Broken.json", """{ "name": "Broken", "components": [{ "type": "NoSuchThing" }] }""");
+        _assets.Write("Settings/GameTuning.json", """{ "retries": 3 }""");
+        var box = _assets.Store.LoadTemplate("Props/Box");
+        _assets.Store.LoadSettings<GameTuning>().Retries = 9;
+
+        var log = new Quirkville.Engine.Diagnostics.Log();
+        var shared = _assets.Store.Share(log);
+
+        Assert.Equal(_assets.Store.AssetsRoot, shared.AssetsRoot);
+        Assert.Same(box, shared.LoadTemplate("Props/Box"));
+        _assets.Write("Props/Later.json", """{ "name": "Later" }""");
+        Assert.Same(shared.LoadTemplate("Props/Later"), _assets.Store.LoadTemplate("Props/Later"));
+        Assert.False(shared.TryInstantiate(new Quirkville.Engine.Core.Runtime(), "Props/Broken", null, out _));
+        Assert.Contains("NoSuchThing", Assert.Single(log.Lines).message);
+        Assert.Empty(_assets.Log.Lines);
+        Assert.Equal(3, shared.LoadSettings<GameTuning>().Retries);
+    }
 }

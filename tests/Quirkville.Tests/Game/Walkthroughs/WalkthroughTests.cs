@@ -4,9 +4,10 @@ using Quirkville.Game;
 namespace Quirkville.Tests.Game.Walkthroughs;
 
 /// <summary>
-/// Every level template proves itself: its walkthrough's solution wins exactly once and each of
-/// its decoys does not. The game's own templates play as their level; the kit's fixture levels
-/// (Fixtures/Walkthroughs) play as level 1.
+/// Every level template proves itself: each of its solutions wins exactly once with the whole
+/// payoff, each of its decoys does not win, and on a level that opens the unlock offer the first
+/// solution still wins after the offer was met and declined. The game's own templates play as
+/// their level; the kit's fixture levels (Fixtures/Walkthroughs) play as level 1.
 /// </summary>
 [Collection(GameCollection.Name)]
 public partial class WalkthroughTests
@@ -33,35 +34,19 @@ public partial class WalkthroughTests
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void The_solution_wins_once_and_no_decoy_wins(string source, string file)
+    public void Every_solution_wins_once_and_no_decoy_wins(string source, string file)
     {
-        int level;
+        int level = 1;
         Dictionary<int, string>? placed = null;
-        string text;
         if (source == GameSource)
         {
             var match = LevelFile().Match(file);
             Assert.True(match.Success, $"{file}: level templates are named Level_<n>.json");
             level = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            text = File.ReadAllText(Path.Combine(AssetsLocator.Find()!, "Levels", file));
         }
-        else
-        {
-            level = 1;
-            text = File.ReadAllText(Path.Combine(FixtureFolder, file));
-            placed = new Dictionary<int, string> { [level] = text };
-        }
-        string name = $"{source} {file}";
-        var walkthrough = Walkthrough.Parse(text, name);
+        else placed = new Dictionary<int, string> { [level] = File.ReadAllText(Path.Combine(FixtureFolder, file)) };
 
-        var problems = new List<string>();
-        var solution = WalkthroughRunner.Play(level, walkthrough.Solution, name + " solution", placed);
-        if (WalkthroughRunner.CheckSolution(solution, level, name) is { } bad) problems.Add(bad);
-        foreach (var decoy in walkthrough.Decoys)
-        {
-            var run = WalkthroughRunner.Play(level, decoy.Steps, $"{name} decoy \"{decoy.Name}\"", placed);
-            if (WalkthroughRunner.CheckDecoy(run, decoy, level, name) is { } wrong) problems.Add(wrong);
-        }
+        var problems = WalkthroughRunner.PlayAll(level, $"{source} {file}", placed, meetOffer: source == GameSource);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

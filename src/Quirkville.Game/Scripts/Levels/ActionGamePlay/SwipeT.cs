@@ -12,11 +12,11 @@ namespace Quirkville.Game;
 /// </summary>
 public sealed class SwipeT : Component
 {
-    public static bool tap;
-    public static bool swipeLeft;
-    public static bool swipeRight;
-    public static bool swipeUp;
-    public static bool swipeDown;
+    [ResetOnLevelLoad] public static bool tap;
+    [ResetOnLevelLoad] public static bool swipeLeft;
+    [ResetOnLevelLoad] public static bool swipeRight;
+    [ResetOnLevelLoad] public static bool swipeUp;
+    [ResetOnLevelLoad] public static bool swipeDown;
 
     public List<Collider2D> objColliders = new();
     public float distance = 100f;

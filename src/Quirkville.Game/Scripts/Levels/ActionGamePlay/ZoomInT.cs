@@ -12,11 +12,8 @@ public sealed class ZoomInT : PinchZoom
     public int k;
 
     public override float MIN_SCALE => 0.5f;
-    protected override bool GoalIsGrowing => false;
-    protected override bool CanGrow => isZoomOut;
-    protected override bool CanShrink => true;
-    protected override float GrowThreshold => 2f;
-    protected override float ShrinkThreshold => 0.5f;
+    protected override PinchEnd Grow => isZoomOut ? PinchEnd.Stop(2f) : PinchEnd.Off;
+    protected override PinchEnd Shrink => PinchEnd.Goal(0.5f);
 
     public void Drag()
     {

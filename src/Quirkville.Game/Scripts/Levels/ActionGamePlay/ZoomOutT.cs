@@ -11,11 +11,8 @@ public sealed class ZoomOutT : PinchZoom
     public bool isPlayingAudio;
 
     public override float MIN_SCALE => 0.1f;
-    protected override bool GoalIsGrowing => true;
-    protected override bool CanGrow => true;
-    protected override bool CanShrink => isZoomIn;
-    protected override float GrowThreshold => 2f;
-    protected override float ShrinkThreshold => 0.5f;
+    protected override PinchEnd Grow => PinchEnd.Goal(2f);
+    protected override PinchEnd Shrink => isZoomIn ? PinchEnd.Stop(0.5f) : PinchEnd.Off;
 
     public void Drag()
     {
