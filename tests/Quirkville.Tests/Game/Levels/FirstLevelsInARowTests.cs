@@ -10,7 +10,7 @@ public class FirstLevelsInARowTests
 {
     const int Count = 10;
 
-    /// <summary>The scenario: every level's own walkthrough solution, then on to the next level from the popup.</summary>
+    /// <summary>The scenario: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
     public static string Scenario()
     {
         var assets = AssetsLocator.Find()!;
@@ -24,7 +24,9 @@ public class FirstLevelsInARowTests
                 steps.Add(new JsonObject { ["wait"] = 1.0 });
             }
             var level = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "Levels", $"Level_{n}.json")))!;
-            foreach (var step in level["walkthrough"]!["solution"]!.AsArray()) steps.Add(step!.DeepClone());
+            var walkthrough = level["walkthrough"]!;
+            var solution = walkthrough["solutions"]?[0]?["steps"] ?? walkthrough["solution"]!;
+            foreach (var step in solution.AsArray()) steps.Add(step!.DeepClone());
             steps.Add(new JsonObject { ["wait"] = 4.0 });
             steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "WinPopup" } });
             steps.Add(new JsonObject { ["tap"] = "@WinPopup.OnClickLevel" });

@@ -25,9 +25,6 @@ public partial class LevelContractTests
         (4, ContractFinding.Layout, ["Level_4/Before/Props/Carrot"]),
         (5, ContractFinding.Layout, ["Level_5/Before/CloseDoor", "Level_5/Before/Cat"]),
         (6, ContractFinding.Layout, ["Level_6/Before/ParentItem1/Item"]),
-        (9, ContractFinding.Fields, ["animMain"]),
-        (10, ContractFinding.Fields, ["rect", "ParentItem", "ParentItem1", "Obj", "Obj1", "CorBlue"]),
-        (10, ContractFinding.Layout, ["Level_10/Before/Item", "Level_10/Before/Basket"]),
     ];
 
     [GeneratedRegex(@"^Level_(\d+)\.json$")]
