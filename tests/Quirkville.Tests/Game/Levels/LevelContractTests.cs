@@ -22,8 +22,6 @@ public partial class LevelContractTests
     [
         (1, ContractFinding.Layout, ["Level_1/Before/Carrot"]),
         (2, ContractFinding.Layout, ["Level_2/Before/Toys/Bottle", "Level_2/Before/Teddy"]),
-        (4, ContractFinding.Layout, ["Level_4/Before/Props/Carrot"]),
-        (5, ContractFinding.Layout, ["Level_5/Before/CloseDoor", "Level_5/Before/Cat"]),
         (6, ContractFinding.Layout, ["Level_6/Before/ParentItem1/Item"]),
     ];
 
