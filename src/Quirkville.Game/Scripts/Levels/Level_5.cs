@@ -20,8 +20,6 @@ public class Level_5 : Level
     public SceneObject? CloseDoor1;
     public SceneObject? OpenDoorUp;
     public SceneObject? CloseDoorUp;
-    // Declared before the flag `open`: templates name fields in any letter case, and the first
-    // declared of two look-alike names is the one a template sets.
     public AudioClip? Close;
     public AudioClip? Open;
     public Image? status;

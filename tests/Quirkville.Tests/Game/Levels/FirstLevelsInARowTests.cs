@@ -10,7 +10,7 @@ public class FirstLevelsInARowTests
 {
     const int Count = 10;
 
-    /// <summary>The scenario: every level's first winning way from its walkthrough, then on to the next level from the popup.</summary>
+    /// <summary>The scenario: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
     public static string Scenario()
     {
         var assets = AssetsLocator.Find()!;
@@ -25,8 +25,8 @@ public class FirstLevelsInARowTests
             }
             var level = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "Levels", $"Level_{n}.json")))!;
             var walkthrough = level["walkthrough"]!;
-            var firstWay = walkthrough["solutions"]?[0]?["steps"] ?? walkthrough["solution"]!;
-            foreach (var step in firstWay.AsArray()) steps.Add(step!.DeepClone());
+            var solution = walkthrough["solutions"]?[0]?["steps"] ?? walkthrough["solution"]!;
+            foreach (var step in solution.AsArray()) steps.Add(step!.DeepClone());
             steps.Add(new JsonObject { ["wait"] = 4.0 });
             steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "WinPopup" } });
             steps.Add(new JsonObject { ["tap"] = "@WinPopup.OnClickLevel" });

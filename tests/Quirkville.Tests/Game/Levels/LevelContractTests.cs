@@ -20,11 +20,6 @@ public partial class LevelContractTests
     /// </summary>
     static readonly (int Level, string Rule, string[] Subjects)[] KnownFailures =
     [
-        (4, ContractFinding.Layout, ["Level_4/Before/Props/Carrot"]),
-        (5, ContractFinding.Layout, ["Level_5/Before/CloseDoor", "Level_5/Before/Cat"]),
-        (9, ContractFinding.Fields, ["animMain"]),
-        (10, ContractFinding.Fields, ["rect", "ParentItem", "ParentItem1", "Obj", "Obj1", "CorBlue"]),
-        (10, ContractFinding.Layout, ["Level_10/Before/Item", "Level_10/Before/Basket"]),
     ];
 
     [GeneratedRegex(@"^Level_(\d+)\.json$")]

@@ -1,0 +1,29 @@
+using Quirkville.Engine.Core;
+
+namespace Quirkville.Game;
+
+/// <summary>
+/// Keeps a picture of a thing where the rule put it away: <see cref="shown"/> is visible exactly
+/// while <see cref="watched"/> is hidden. A rule that only hides what the player placed (a log
+/// laid in the pit) would otherwise leave the place looking as empty as before. It reads no rule
+/// and changes none; the check runs after the frame's input, so the picture appears in the frame
+/// the object vanishes.
+/// </summary>
+public sealed class ShowWhenHidden : Component
+{
+    public SceneObject? watched;
+    public SceneObject? shown;
+
+    protected override void Start()
+    {
+        if (watched != null && shown != null) return;
+        Runtime.Log.Warning($"ShowWhenHidden on '{Transform.Path}' needs both 'watched' and 'shown'; it shows nothing");
+        Enabled = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        bool show = !watched!.ActiveSelf;
+        if (shown!.ActiveSelf != show) shown.SetActive(show);
+    }
+}
