@@ -4,7 +4,7 @@ namespace Quirkville.Tests.Game.Kit;
 public class WobbleTests
 {
     [Fact]
-    public void A_press_rocks_the_decoration_back_to_its_own_angle_without_the_fail_sound_or_a_win()
+    public void A_press_rocks_the_decoration_back_to_its_own_angle_and_size_without_the_fail_sound_or_a_win()
     {
         using var game = KitLevels.Start(KitLevels.Template("", """
             { "name": "Vase", "rot": -20, "rect": { "size": [300, 300] },
@@ -22,6 +22,7 @@ public class WobbleTests
         game.Seconds(0.5);
 
         Assert.Equal(-20f, Signed(vase.Transform.LocalEulerAngles.Z), 2);
+        Assert.Equal(1f, vase.Transform.LocalScale.X, 3);
         Assert.Equal(0, game.FailSounds());
         Assert.Empty(game.Events("win.start"));
     }

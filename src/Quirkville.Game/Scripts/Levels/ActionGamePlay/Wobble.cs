@@ -12,20 +12,31 @@ namespace Quirkville.Game;
 /// </summary>
 public sealed class Wobble : Component, IPointerDownHandler
 {
-    public float angle = 7f;
-    public float stepTime = 0.07f;
+    public float angle = 10f;
+    public float stepTime = 0.08f;
+    public float squash = 1.1f;
 
     float _restZ;
+    Vector3 _restScale;
 
-    protected override void Start() => _restZ = Transform.LocalEulerAngles.Z;
+    protected override void Start()
+    {
+        _restZ = Transform.LocalEulerAngles.Z;
+        _restScale = Transform.LocalScale;
+    }
 
     public void OnPointerDown(PointerEventData e)
     {
         Transform.KillTweens();
         Transform.LocalEulerAngles = new Vector3(0f, 0f, _restZ);
+        Transform.LocalScale = _restScale;
+        // Twice to and fro with a small swell, long enough to be seen while the finger is still down.
         new Sequence(SceneObject)
             .Append(Transform.LocalRotateTo(new Vector3(0f, 0f, _restZ + angle), stepTime))
+            .Join(Transform.ScaleTo(_restScale * squash, stepTime))
             .Append(Transform.LocalRotateTo(new Vector3(0f, 0f, _restZ - angle), stepTime * 2f))
+            .Append(Transform.LocalRotateTo(new Vector3(0f, 0f, _restZ + angle / 2f), stepTime * 2f))
+            .Join(Transform.ScaleTo(_restScale, stepTime * 2f))
             .Append(Transform.LocalRotateTo(new Vector3(0f, 0f, _restZ), stepTime));
     }
 }
