@@ -240,13 +240,20 @@ public sealed class PictureFingerprint
         }
     }
 
-    static string Name(JsonElement node) =>
-        node.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String ? name.GetString()! : "";
+    // A node that uses a template without naming itself takes the name of that template's root,
+    // as the engine builds it: an unnamed Prefabs/Tick is still the level's "Tick".
+    string Name(JsonElement node)
+    {
+        if (node.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String) return name.GetString()!;
+        return node.TryGetProperty("template", out var template) && template.ValueKind == JsonValueKind.String
+            ? Name(Template(template.GetString()!, 1))
+            : "";
+    }
 
     static bool IsActive(JsonElement node) =>
         !node.TryGetProperty("active", out var active) || active.ValueKind != JsonValueKind.False;
 
-    static void Index(JsonElement node, string path, List<(JsonElement, string)> nodes)
+    void Index(JsonElement node, string path, List<(JsonElement, string)> nodes)
     {
         nodes.Add((node, path));
         if (!node.TryGetProperty("children", out var children) || children.ValueKind != JsonValueKind.Array) return;
@@ -265,7 +272,7 @@ public sealed class PictureFingerprint
     }
 
     /// <summary>The path of the node a setting names: a unique name, or a path from the root with or without the root's name.</summary>
-    static string? Resolve(string? reference, List<(JsonElement node, string path)> nodes, JsonElement root)
+    string? Resolve(string? reference, List<(JsonElement node, string path)> nodes, JsonElement root)
     {
         if (reference == null) return null;
         if (!reference.Contains('/')) return nodes.FirstOrDefault(n => Name(n.node) == reference).path;
@@ -274,7 +281,7 @@ public sealed class PictureFingerprint
         return nodes.Any(n => n.path == full) ? full : null;
     }
 
-    static string? RootChild(JsonElement root, string name)
+    string? RootChild(JsonElement root, string name)
     {
         if (!root.TryGetProperty("children", out var children) || children.ValueKind != JsonValueKind.Array) return null;
         return children.EnumerateArray().Any(c => c.ValueKind == JsonValueKind.Object && Name(c) == name) ? Name(root) + "/" + name : null;

@@ -23,12 +23,14 @@ public class PictureFingerprintTests : IDisposable
             {"name": "After", "active": false, "components": [{"type": "CanvasGroup", "alpha": 0}],
              "children": [{"name": "Fed", "rect": {"size": [300, 300], "pos": [0, 0]}, "components": [{"type": "Image", "sprite": "art/after"}]}]},
             {"name": "HintHand", "active": false, "rect": {"size": [220, 220], "pos": [0, -500]}, "components": [{"type": "Image", "sprite": "art/hand"}]},
-            {"name": "Tick", "active": false, "rect": {"size": [280, 280]}, "components": [{"type": "Image", "sprite": "art/hand"}]},
+            {"template": "Prefabs/Tick", "rect": {"pos": [10, 10]}},
             {"name": "WinSound", "components": [{"type": "AudioSource"}, {"type": "LevelSound"}]}
           ],
           "walkthrough": {"solution": [{"drag": "Item", "to": "Pos"}]}
         }
         """;
+
+    const string Tick = """{"name": "Tick", "active": false, "rect": {"size": [280, 280]}, "components": [{"type": "Image", "sprite": "art/hand"}]}""";
 
     const string Sky = """{"name": "Sky", "components": [{"type": "Image", "color": "#D4F0FF", "raycastTarget": false}]}""";
 
@@ -38,6 +40,7 @@ public class PictureFingerprintTests : IDisposable
     {
         _assets.Write("Levels/Level_1.json", Level);
         _assets.Write("Backgrounds/Sky.json", Sky);
+        _assets.Write("Prefabs/Tick.json", Tick);
         foreach (var art in new[] { "before", "after", "hand" }) _assets.Write($"art/{art}.png", Media.Png(256, 256));
     }
 
@@ -48,6 +51,7 @@ public class PictureFingerprintTests : IDisposable
     [InlineData("Levels/Level_1.json", "\"to\": \"Pos\"", "\"by\": [1, 0]", false)]
     [InlineData("Levels/Level_1.json", "\"pos\": [0, -500]", "\"pos\": [40, -500]", false)]
     [InlineData("Levels/Level_1.json", "\"Item\": \"Carrot\", ", "", false)]
+    [InlineData("Levels/Level_1.json", "\"pos\": [10, 10]", "\"pos\": [60, 10]", false)]
     [InlineData("Levels/Level_1.json", "\"size\": [300, 300], \"pos\": [0, 0]", "\"pos\": [0.0, 0], \n  \"size\": [300, 300]", false)]
     [InlineData("art/before.png", null, null, false)]
     [InlineData("art/hand.png", null, null, false)]
