@@ -53,4 +53,30 @@ public class Levels16To20Tests
         Assert.True(Swipes.swipeU); // solved: the flag is left alone
         Assert.Single(game.Events("win.start"));
     }
+
+    [Fact]
+    public void Level_19_the_cord_stretches_a_step_per_downward_drag_step_and_an_upward_stroke_stops_it()
+    {
+        using var game = new GameHarness(startLevel: 19);
+        var level = Started<Level_19>(game);
+        level.swipeDelta = new System.Numerics.Vector2(0, -40);
+        level.test();
+        for (int i = 0; i < 5; i++) level.DargCord();
+        Assert.Equal(1.3f, level.Cord!.LocalScale.Y, 3);
+
+        level.swipeDelta = new System.Numerics.Vector2(0, 40);
+        level.test();
+        level.DargCord();
+        Assert.Equal(1.3f, level.Cord.LocalScale.Y, 3);
+        Assert.False(level.boolItem1);
+
+        level.swipeDelta = new System.Numerics.Vector2(0, -40);
+        level.test();
+        for (int i = 0; i < 12; i++) level.DargCord();
+        Assert.False(level.boolItem1); // past 2 now, but not yet complete
+        level.DargCord();
+        Assert.True(level.boolItem1);
+        Assert.False(level.Cord1!.ActiveSelf);
+        Assert.True(level.Cord2!.ActiveSelf);
+    }
 }
