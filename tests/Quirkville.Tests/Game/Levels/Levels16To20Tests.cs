@@ -79,4 +79,18 @@ public class Levels16To20Tests
         Assert.False(level.Cord1!.ActiveSelf);
         Assert.True(level.Cord2!.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_20_a_tap_on_the_puppy_shows_the_clue_and_moves_the_hint_on_to_the_drag()
+    {
+        using var game = new GameHarness(startLevel: 20);
+        var level = Started<Level_20>(game);
+        level.UseHint();
+        Play(game, """{"tap": "Dog"}""");
+        Assert.True(level.Obj!.ActiveSelf);
+        Assert.Equal(1, level.k);
+        Assert.False(level.Hint!.ActiveSelf);
+        Assert.True(level.Hint1!.ActiveInHierarchy);
+        Assert.False(level.boolItem);
+    }
 }
