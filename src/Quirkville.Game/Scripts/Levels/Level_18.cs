@@ -30,10 +30,8 @@ public sealed class Level_18 : Level
 
     public void EndDragItem()
     {
-        if (boolItem) return;
-        if (!LevelKit.DropOrSnapBack(Item, Pos, DropRadius, v)) return;
+        if (boolItem || !LevelKit.DropAndSwap(Item, Pos, DropRadius, v, Item1)) return;
         boolItem = true;
-        LevelKit.Swap(Item, Item1);
         Solve();
     }
 
