@@ -4,11 +4,11 @@ using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Levels;
 
-/// <summary>A new player's first minutes: from the first launch, each level solved, the popup's next button, the level after.</summary>
+/// <summary>A new player's first twenty levels: from the first launch, each level solved, the popup's next button, the level after.</summary>
 [Collection(GameCollection.Name)]
 public class FirstLevelsInARowTests
 {
-    const int Count = 10;
+    const int Count = 20;
 
     /// <summary>The scenario: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
     public static string Scenario()
@@ -29,6 +29,13 @@ public class FirstLevelsInARowTests
             foreach (var step in solution.AsArray()) steps.Add(step!.DeepClone());
             steps.Add(new JsonObject { ["wait"] = 4.0 });
             steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "WinPopup" } });
+            // After levels 10 and 15 the rating popup opens over the win popup; a player closes it first.
+            if (n is 10 or 15)
+            {
+                steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "RatePopup" } });
+                steps.Add(new JsonObject { ["tap"] = "@RatePopup.OnClose" });
+                steps.Add(new JsonObject { ["wait"] = 0.5 });
+            }
             steps.Add(new JsonObject { ["tap"] = "@WinPopup.OnClickLevel" });
             steps.Add(new JsonObject { ["wait"] = 1.0 });
             steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "level.load", ["level"] = n + 1 } });
@@ -37,7 +44,7 @@ public class FirstLevelsInARowTests
     }
 
     [Fact]
-    public void The_first_ten_levels_play_one_after_another_from_the_first_launch()
+    public void The_first_levels_play_one_after_another_from_the_first_launch()
     {
         var data = Directory.CreateTempSubdirectory("quirkville-first-levels-").FullName;
         try
