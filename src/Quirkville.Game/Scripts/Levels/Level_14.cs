@@ -34,8 +34,7 @@ public class Level_14 : Level
     {
         _boolItem = false;
         isMousePressed = false;
-        var corner = Runtime.Camera.ScreenToWorld(new Vector2(Runtime.Screen.Width, Runtime.Screen.Height));
-        ScreenSize = new Vector2(corner.X, corner.Y);
+        ScreenSize = LevelKit.ScreenSizeInWorld(Runtime);
         if (parentObject != null) originalPos = parentObject.Transform.Position;
     }
 

@@ -40,8 +40,7 @@ public abstract class PinchZoom : Component
     {
         _boolItem = false;
         isMousePressed = false;
-        var corner = Runtime.Camera.ScreenToWorld(new Vector2(Runtime.Screen.Width, Runtime.Screen.Height));
-        ScreenSize = new Vector2(corner.X, corner.Y);
+        ScreenSize = LevelKit.ScreenSizeInWorld(Runtime);
         if (parentObject != null) originalPos = parentObject.Transform.Position;
     }
 

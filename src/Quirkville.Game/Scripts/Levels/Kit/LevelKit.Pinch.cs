@@ -42,6 +42,13 @@ public static partial class LevelKit
     public const float PinchScaleFactor = 0.07f;
     public const float PinchMaxScale = 6f;
 
+    /// <summary>The world x, y of the screen's top-right corner: the size a pinch level remembers when it starts.</summary>
+    public static Vector2 ScreenSizeInWorld(Runtime runtime)
+    {
+        var corner = runtime.Camera.ScreenToWorld(new Vector2(runtime.Screen.Width, runtime.Screen.Height));
+        return new Vector2(corner.X, corner.Y);
+    }
+
     /// <summary>
     /// How much the two fingers parted this frame, in pixels (negative: they closed); 0 unless
     /// exactly two touches are down and both moved. <paramref name="curDist"/> and
