@@ -4,7 +4,7 @@ using Quirkville.Game;
 namespace Quirkville.Tests.Game.Kit;
 
 [Collection(GameCollection.Name)]
-public class DropToSolveTests
+public class OneDropTests
 {
     static readonly string Fixture = KitLevels.Template("", """
         { "name": "Pos", "rect": { "pos": [200, 0], "size": [100, 100] } },
@@ -34,5 +34,23 @@ public class DropToSolveTests
         Assert.Equal(onTarget ? 0 : 2, game.FailSounds());
         Assert.Equal(!onTarget, KitLevels.Level.hint!.ActiveSelf);
         if (!onTarget) Assert.Equal(new Vector3(start, 0f), item.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0.68f, true)]
+    [InlineData(0.67f, false)]
+    public void Taken_away_far_enough_the_object_stays_where_it_was_left_and_too_close_it_snaps_back(float distance, bool away)
+    {
+        using var game = KitLevels.Start(Fixture);
+        var (pos, item) = (KitLevels.Find("Pos"), KitLevels.Find("Item"));
+        var start = LevelKit.LocalXY(item);
+        var dropped = pos.Transform.Position + new Vector3(0f, distance, 0f);
+        item.Transform.Position = dropped;
+
+        Assert.Equal(away, LevelKit.DropAwayOrSnapBack(item, pos, distance: 0.68f, start));
+
+        Assert.Equal(away ? 0 : 1, game.FailSounds());
+        if (away) Assert.Equal(dropped, item.Transform.Position);
+        else Assert.Equal(new Vector3(start, 0f), item.Transform.LocalPosition);
     }
 }
