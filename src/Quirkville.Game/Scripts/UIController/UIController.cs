@@ -103,7 +103,8 @@ public sealed class UIController : Component
             callback?.Invoke();
             return;
         }
-        fadeScreen.Transform.KillTweens();
+        // The fade tweens the image, not its transform; a fade-out still running would hide this cover halfway.
+        Runtime.Tweens.Kill(fadeScreen);
         fadeScreen.SceneObject.SetActive(true);
         ((IAlphaTarget)fadeScreen).FadeTo(1f, 0.2f).SetEase(Ease.InBack).OnComplete(() =>
         {

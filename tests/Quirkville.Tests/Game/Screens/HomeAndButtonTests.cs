@@ -151,6 +151,27 @@ public class HomeAndButtonTests
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.level == Quirkville.Engine.Diagnostics.LogLevel.Error);
     }
 
+    [Fact]
+    public void A_cover_started_while_the_last_one_fades_out_stays_up_until_its_own_change_is_done()
+    {
+        using var game = OnHome();
+        var ui = UIController.instance!;
+        var cover = ui.fadeScreen!;
+        int changes = 0;
+        ui.StartFadeScreen(() => changes++);
+        game.Seconds(0.6);                        // covered at 0.2 s, uncovering until 0.7 s
+        Assert.Equal(1, changes);
+        ui.StartFadeScreen(() => changes++);
+        game.Seconds(0.15);                       // past the first uncovering's end
+        Assert.True(cover.SceneObject.ActiveSelf);
+        game.Seconds(0.1);
+        Assert.Equal(2, changes);
+        Assert.True(cover.SceneObject.ActiveSelf);
+        Assert.True(cover.Alpha > 0.5f);
+        game.Seconds(0.6);
+        Assert.False(cover.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 0.25)]
     [InlineData(true, 0.1)]
