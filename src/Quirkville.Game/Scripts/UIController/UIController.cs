@@ -83,18 +83,23 @@ public sealed class UIController : Component
         if (input.GetKeyDown("Escape")) GoBack();
     }
 
-    // Esc: the top-most thing with a way back takes it, exactly as its own button would.
+    // Esc: the top-most thing with a way back takes it, exactly as its own button would and only
+    // once that button is there; a popup that cannot be left yet keeps Esc from what lies beneath.
     void GoBack()
     {
         if (fadeScreen != null && fadeScreen.SceneObject.ActiveSelf) return;
         if (home != null && home.CloseCredits()) return;
-        if (ratePopup != null && ratePopup.SceneObject.ActiveSelf) { ratePopup.OnClose(); return; }
-        if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf) { shopUnlockPopup.OnClose(); return; }
-        if (shopPopup != null && shopPopup.SceneObject.ActiveSelf) { shopPopup.OnClose(); return; }
-        if (listLevel != null && listLevel.SceneObject.ActiveSelf) { listLevel.OnClickBackToMainMenu(); return; }
-        if (album != null && album.SceneObject.ActiveSelf) { album.OnClickBackToHome(); return; }
-        if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) gamePlay.OnClickSelectLevel();
+        if (IsOpen(ratePopup)) { ratePopup!.OnBack(); return; }
+        if (IsOpen(shopUnlockPopup)) { shopUnlockPopup!.OnBack(); return; }
+        if (IsOpen(shopPopup)) { shopPopup!.OnClose(); return; }
+        if (IsOpen(winPopup)) return;   // its three buttons are the only ways on
+        if (IsOpen(listLevel)) { listLevel!.OnClickBackToMainMenu(); return; }
+        if (IsOpen(album)) { album!.OnClickBackToHome(); return; }
+        if (IsOpen(home)) { home!.CollapseSettings(); return; }
+        if (IsOpen(gamePlay)) gamePlay!.OnClickSelectLevel();
     }
+
+    static bool IsOpen(Component? screen) => screen != null && screen.SceneObject.ActiveSelf;
 
     public void StartFadeScreen(Callback? callback)
     {
