@@ -80,7 +80,7 @@ public sealed class UIController : Component
     {
         var input = Runtime.Input;
         if (input.GetKeyDown("M")) home?.OnSoundButtonClick();
-        if (input.GetKeyDown("Escape")) GoBack();
+        if (input.GetKeyDown("Escape") && !input.BeneathModal) GoBack();
     }
 
     // Esc: the top-most thing with a way back takes it, exactly as its own button would and only
