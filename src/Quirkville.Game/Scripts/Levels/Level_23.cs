@@ -38,18 +38,12 @@ public sealed class Level_23 : Level
 
     protected override void Update()
     {
-        if (boolItem || !LevelKit.ConsumeSwipe(ref Swipes.swipeU)) return;
-        Finish();
+        if (LevelKit.SwapOnSwipe(ref boolItem, ref Swipes.swipeU, Flashlight, Flashlight1)) Solve();
     }
 
     public void Tap()
     {
         if (boolItem) return;
-        Finish();
-    }
-
-    void Finish()
-    {
         boolItem = true;
         LevelKit.Swap(Flashlight, Flashlight1);
         Solve();

@@ -13,9 +13,6 @@ public sealed class Level_30 : Level
 
     protected override void Update()
     {
-        if (boolItem || !LevelKit.ConsumeSwipe(ref Swipes.swipeL)) return;
-        boolItem = true;
-        LevelKit.Swap(Flashlight, Flashlight1);
-        Solve();
+        if (LevelKit.SwapOnSwipe(ref boolItem, ref Swipes.swipeL, Flashlight, Flashlight1)) Solve();
     }
 }
