@@ -5,9 +5,10 @@ namespace Quirkville.Tests.Game.Kit;
 [Collection(GameCollection.Name)]
 public class StayWhereLeftTests
 {
-    /// <summary>A stone, and its moved look twice: under an offset group that starts hidden, and under an offset root node.</summary>
+    /// <summary>A stone in a pose group, and its moved look twice: under an offset group that starts hidden, and under an offset node.</summary>
     static string Scene(string settings) => $$"""
-        { "name": "Stone", "rect": { "size": [300, 300], "pos": [0, -400] }, "components": [{ "type": "Image" }] },
+        { "name": "Pose", "rect": { "size": [10, 10] },
+          "children": [{ "name": "Stone", "rect": { "size": [300, 300], "pos": [0, -400] }, "components": [{ "type": "Image" }] }] },
         { "name": "Moved", "active": false, "rect": { "size": [10, 10], "pos": [200, 100] },
           "children": [{ "name": "StoneAside", "rect": { "size": [300, 300], "pos": [-300, -500] }, "components": [{ "type": "Image" }] }] },
         { "name": "Picture", "rect": { "size": [10, 10], "pos": [-150, 50] },
@@ -42,6 +43,20 @@ public class StayWhereLeftTests
             game.Frames(1);
             foreach (var picture in pictures) AssertSameSpot(stone.Transform.Position, picture.Transform.Position);
         }
+    }
+
+    [Fact]
+    public void When_the_pose_holding_the_watched_thing_hides_its_pictures_move_to_where_it_stands()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"] """)));
+        var stone = KitLevels.Find("Stone");
+        stone.Transform.Position += new Vector3(-1.2f, 0.5f, 0);
+
+        KitLevels.Find("Pose").SetActive(false);
+        game.Frames(1);
+
+        Assert.True(stone.ActiveSelf);
+        AssertSameSpot(stone.Transform.Position, KitLevels.Find("StoneMoved").Transform.Position);
     }
 
     [Fact]

@@ -5,11 +5,12 @@ using Quirkville.Engine.Core;
 namespace Quirkville.Game;
 
 /// <summary>
-/// Moves pictures of a thing to where the player left it, once the rule hides it: a rule that
-/// swaps a dragged stone for its "moved" look would otherwise show the stone jumping to wherever
-/// the template drew that look. Only x and y follow; each picture keeps its own depth. It reads
-/// no rule and changes none, and runs after the frame's input, so the pictures are in place in
-/// the frame the thing vanishes.
+/// Moves pictures of a thing to where the player left it, once it stops being shown (hidden
+/// itself, or with the pose it belongs to): a rule that swaps a dragged stone for its "moved"
+/// look, or an after pose that redraws a sun the player may have dragged, would otherwise show
+/// it jumping to wherever the template drew that look. Only x and y follow; each picture keeps
+/// its own depth. It reads no rule and changes none, and runs after the frame's input, so the
+/// pictures are in place in the frame the thing vanishes.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
@@ -26,7 +27,7 @@ public sealed class StayWhereLeft : Component
 
     protected override void LateUpdate()
     {
-        if (watched!.ActiveSelf)
+        if (watched!.ActiveInHierarchy)
         {
             _placed = false;
             return;
