@@ -10,7 +10,7 @@ namespace Quirkville.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public class FirstLevelsInARowTests
 {
-    const int Last = 20;
+    const int Last = 30;
 
     /// <summary>The scenario from level <paramref name="first"/>: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
     public static string Scenario(int first = 1)
