@@ -43,11 +43,13 @@ public sealed class Level_26 : Level
         audioSource = GetComponent<AudioSource>();
     }
 
-    public void DragItem() => LevelKit.FollowUntilDone(boolItem, Item);
+    public void DragItem() => LevelKit.FollowCatching(boolItem, Item);
 
     public void EndDragItem()
     {
-        if (boolItem || !LevelKit.DropAndSwap(Item, Pos, DropRadius, v, Item1)) return;
+        // A gift dropped on the door, the big thing above the mat, glides home so the player sees where it went.
+        if (boolItem || !LevelKit.DropOrGlideBack(Item, Pos, DropRadius, v)) return;
+        LevelKit.Swap(Item, Item1);
         boolItem1 = true;
         LevelKit.Swap(Hint, Hint1);
         TaskUtil.Delay(this, DelayItem, NoticeDelay);

@@ -53,4 +53,65 @@ public class OneDropTests
         if (away) Assert.Equal(dropped, item.Transform.Position);
         else Assert.Equal(new Vector3(start, 0f), item.Transform.LocalPosition);
     }
+
+    static float Along(Vector3 from, Vector3 to, Vector3 at) => Vector3.Distance(from, at) / Vector3.Distance(from, to);
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.7f, false)]
+    public void A_hit_stays_put_and_a_miss_sounds_at_once_then_slides_home_along_the_straight_line(float offset, bool onTarget)
+    {
+        using var game = KitLevels.Start(Fixture);
+        var (pos, item) = (KitLevels.Find("Pos"), KitLevels.Find("Item"));
+        var start = LevelKit.LocalXY(item);
+        var home = new Vector3(start, 0f);
+        item.Transform.Position = pos.Transform.Position + new Vector3(offset, 0f, 0.3f);
+        var dropped = item.Transform.LocalPosition;
+
+        Assert.Equal(onTarget, LevelKit.DropOrGlideBack(item, pos, 0.68f, start));
+        game.Frames(1);
+        Assert.Equal(onTarget ? 0 : 1, game.FailSounds());
+
+        game.Seconds(LevelKit.GlideBackTime / 2);
+        var midway = item.Transform.LocalPosition;
+        if (onTarget) Assert.Equal(dropped, midway);
+        else
+        {
+            float along = Along(dropped, home, midway);
+            Assert.InRange(along, 0.5f, 0.99f);
+            Assert.Equal(Vector3.Distance(dropped, home), Vector3.Distance(dropped, midway) + Vector3.Distance(midway, home), 3);
+        }
+
+        game.Seconds(LevelKit.GlideBackTime / 2 + 0.05);
+        Assert.Equal(onTarget ? dropped : home, item.Transform.LocalPosition);
+        Assert.Equal(onTarget ? 0 : 1, game.FailSounds());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Grabbed_on_its_way_home_it_stays_under_the_pointer_unless_the_level_is_done(bool done)
+    {
+        using var game = KitLevels.Start(Fixture);
+        var item = KitLevels.Find("Item");
+        var home = LevelKit.LocalXY(item);
+        item.Transform.Position = new Vector3(2f, 1f, 0f);
+        LevelKit.GlideBack(item, home);
+        game.Seconds(LevelKit.GlideBackTime / 4);
+        var caught = item.Transform.Position;
+
+        game.Runtime.Input.PushMouseMove(new Vector2(100, 800));
+        game.Frames(1);
+        LevelKit.FollowCatching(done, item);
+        var held = item.Transform.Position;
+        game.Seconds(LevelKit.GlideBackTime);
+
+        if (done) Assert.Equal(new Vector3(home, 0f), item.Transform.LocalPosition);
+        else
+        {
+            Assert.NotEqual(caught, held);
+            Assert.True(Vector3.Distance(LevelKit.PointerWorld(game.Runtime), held) < 1e-4f);
+            Assert.Equal(held, item.Transform.Position);
+        }
+    }
 }
