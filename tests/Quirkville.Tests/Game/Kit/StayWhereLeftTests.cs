@@ -45,18 +45,28 @@ public class StayWhereLeftTests
         }
     }
 
-    [Fact]
-    public void When_the_pose_holding_the_watched_thing_hides_its_pictures_move_to_where_it_stands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_pose_holding_the_watched_thing_hides_its_pictures_move_to_where_it_stands_unless_only_its_own_hiding_counts(bool onlyWhenHiddenItself)
     {
-        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"] """)));
+        string own = onlyWhenHiddenItself ? "true" : "false";
+        using var game = KitLevels.Start(KitLevels.Template("", Scene($$""" "watched": "Stone", "shown": ["StoneMoved"], "onlyWhenHiddenItself": {{own}} """)));
         var stone = KitLevels.Find("Stone");
+        var moved = KitLevels.Find("StoneMoved");
+        var templateSpot = moved.Transform.Position;
         stone.Transform.Position += new Vector3(-1.2f, 0.5f, 0);
 
         KitLevels.Find("Pose").SetActive(false);
         game.Frames(1);
 
         Assert.True(stone.ActiveSelf);
-        AssertSameSpot(stone.Transform.Position, KitLevels.Find("StoneMoved").Transform.Position);
+        if (onlyWhenHiddenItself) Assert.Equal(templateSpot, moved.Transform.Position);
+        else AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
+
+        stone.SetActive(false);
+        game.Frames(1);
+        AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
     }
 
     [Fact]

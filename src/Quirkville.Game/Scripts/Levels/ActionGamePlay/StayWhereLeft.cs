@@ -10,12 +10,16 @@ namespace Quirkville.Game;
 /// look, or an after pose that redraws a sun the player may have dragged, would otherwise show
 /// it jumping to wherever the template drew that look. Only x and y follow; each picture keeps
 /// its own depth. It reads no rule and changes none, and runs after the frame's input, so the
-/// pictures are in place in the frame the thing vanishes.
+/// pictures are in place in the frame the thing vanishes. With <see cref="onlyWhenHiddenItself"/>
+/// only the rule hiding the thing itself counts: a thing the rule puts away (a ball into the net)
+/// has not been put anywhere when its pose is merely switched off, so its pictures keep the
+/// template's spot then.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
     public SceneObject? watched;
     public List<Transform> shown = new();
+    public bool onlyWhenHiddenItself;
     bool _placed;
 
     protected override void Start()
@@ -27,7 +31,7 @@ public sealed class StayWhereLeft : Component
 
     protected override void LateUpdate()
     {
-        if (watched!.ActiveInHierarchy)
+        if (onlyWhenHiddenItself ? watched!.ActiveSelf : watched!.ActiveInHierarchy)
         {
             _placed = false;
             return;
