@@ -37,6 +37,8 @@ public sealed class GameSession : IScenarioHost
     public Component? LevelComponent => GameController.instance?.currentLevel;
 
     /// <summary>After the first frame, and with a start level one frame more: the frame that runs its components' starts.</summary>
+    public const string CannotSaveNotice = "Progress can't be saved: the save file can't be read.";
+
     public bool IsReady => !_startLevelPending && Runtime.Time.Frame >= _readyFrame;
     public IReadOnlyList<TraceEvent> TraceEvents => _trace;
 
@@ -117,6 +119,9 @@ public sealed class GameSession : IScenarioHost
         // The level classes' flags live in statics, which outlast a quit within this process. No
         // level is placed before the first frame, and the main scene has read the game's types by now.
         ClassWideState.ResetForLaunch();
+        ToastUtil.currentClone = null;
+        if (rt.Prefs.SaveBlockedReason != null)
+            ToastUtil.ShowNotice(CannotSaveNotice, ToastUtil.Position.Top, 8f);
         _startLevelPending = _options.StartLevel != null;
         _readyFrame = 1;
         // The asked-for level is the landing, so the first launch must not land in one of its own first.
