@@ -34,10 +34,12 @@ public static class Program
         if (options.PictureFingerprint is not null) return PictureRecord.Run(options, assets);
         if (options.MakesPicture) return PictureMode.Run(options, assets);
 
-        // A fresh scenario plays on an empty data folder of its own, never on the player's progress.
-        var dataFolder = scenario is { Data: "fresh" }
-            ? Directory.CreateTempSubdirectory("quirkville-scenario-").FullName
-            : DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        // A fresh scenario plays on an empty data folder of its own, never on the player's progress,
+        // and takes it away at the end.
+        var scratchFolder = scenario is { Data: "fresh" } ? Directory.CreateTempSubdirectory("quirkville-scenario-").FullName : null;
+        if (scratchFolder != null && options.DataDir != null)
+            Console.Error.WriteLine($"quirkville: --data-dir {options.DataDir} is not used: a \"fresh\" scenario plays on an empty folder of its own (\"data\": \"keep\" plays on the folder given)");
+        var dataFolder = scratchFolder ?? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -83,6 +85,16 @@ public static class Program
         finally
         {
             traceFile?.Dispose();
+            if (scratchFolder != null) RemoveScratch(scratchFolder);
+        }
+    }
+
+    static void RemoveScratch(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quirkville: cannot remove the scenario's folder {folder}: {e.Message}");
         }
     }
 

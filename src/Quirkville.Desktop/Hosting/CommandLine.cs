@@ -116,7 +116,7 @@ public sealed record CommandLine
             string? error = null;
             switch (name)
             {
-                case "--level": error = ParseInt(name, value, 1, out var level); options = options with { Level = level }; break;
+                case "--level": error = ParseInt(name, value, 1, out var level, Quirkville.Game.SectionSettings.TotalLevel); options = options with { Level = level }; break;
                 case "--seed": error = ParseInt(name, value, int.MinValue, out var seed); options = options with { Seed = seed }; break;
                 case "--frames": error = ParseInt(name, value, 1, out var frames); options = options with { Frames = frames }; break;
                 case "--window": error = ParseSize(name, value, out var size); options = options with { Window = size }; break;
@@ -204,11 +204,12 @@ public sealed record CommandLine
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"
         or "--picture-fingerprint" or "--record";
 
-    static string? ParseInt(string name, string text, int min, out int value)
+    static string? ParseInt(string name, string text, int min, out int value, int max = int.MaxValue)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
             return $"{name} needs a whole number, not '{text}'";
-        return value < min ? $"{name} must be at least {min}, not {value}" : null;
+        if (value >= min && value <= max) return null;
+        return max == int.MaxValue ? $"{name} must be at least {min}, not {value}" : $"{name} must be from {min} to {max}, not {value}";
     }
 
     static string? ParsePose(string text, out RenderPose? pose)

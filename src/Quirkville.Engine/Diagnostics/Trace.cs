@@ -61,8 +61,9 @@ public sealed class Trace
                 var line = ev.ToJson();
                 foreach (var s in _sinks) { s.WriteLine(line); s.Flush(); }
             }
+            // Inside the lock: listeners see events in the order they were recorded.
+            Recorded?.Invoke(ev);
         }
-        Recorded?.Invoke(ev);
     }
 
     public void Clear()

@@ -5,9 +5,10 @@ namespace Quirkville.Engine.Prefs;
 
 /// <summary>
 /// Where the prefs live on disk: <c>prefs.json</c>, its last good copy <c>prefs.json.bak</c> and
-/// the temporary file a save goes through. A save never leaves a half-written <c>prefs.json</c>:
-/// the new content is written and flushed to a temporary file in the same folder, the current
-/// file is copied to the backup, then the temporary file is renamed over the current one.
+/// the temporary files a save goes through. A save never leaves a half-written file under either
+/// name: the new content is written and flushed to a temporary file, the current file's bytes go
+/// the same way to the backup, each temporary file is renamed over its target, and the folder is
+/// synced so the renames themselves survive a power cut.
 /// </summary>
 internal sealed class PreferenceFile
 {
@@ -22,20 +23,35 @@ internal sealed class PreferenceFile
         CurrentPath = Path.Combine(dataDir, FileName);
         BackupPath = CurrentPath + ".bak";
         TempPath = CurrentPath + ".tmp";
+        BackupTempPath = BackupPath + ".tmp";
     }
 
     public string DataDir { get; }
     public string CurrentPath { get; }
     public string BackupPath { get; }
     public string TempPath { get; }
+    public string BackupTempPath { get; }
 
     /// <summary>
-    /// Loads the current file; if it is missing or broken, the backup; else nothing. A broken file
-    /// is moved aside under a new name so a later save cannot overwrite what it still holds.
+    /// Why saving would destroy progress that is still on disk (the current file exists but cannot
+    /// be read, or is a folder), or null when saving is safe. Set by <see cref="Load"/>.
+    /// </summary>
+    public string? SaveBlockedReason { get; private set; }
+
+    /// <summary>
+    /// Loads the current file; if it is missing or broken, the backup; else nothing. A file whose
+    /// content is damaged is moved aside under a new name so a later save cannot overwrite what it
+    /// still holds. A file that cannot be read at all is left where it is and blocks saving: its
+    /// content may be fine, and the player's progress is in it.
     /// </summary>
     public Dictionary<string, object> Load()
     {
-        if (File.Exists(CurrentPath))
+        if (Directory.Exists(CurrentPath))
+        {
+            SaveBlockedReason = $"{CurrentPath} is a folder, not a file";
+            _log.Error($"Prefs: {SaveBlockedReason}; progress cannot be saved until it is moved away");
+        }
+        else if (File.Exists(CurrentPath))
         {
             if (TryLoad(CurrentPath, out var values)) return values;
         }
@@ -59,15 +75,30 @@ internal sealed class PreferenceFile
 
     bool TryLoad(string path, out Dictionary<string, object> values)
     {
-        string error;
+        byte[] bytes;
         try
         {
-            if (PreferenceFormat.TryRead(File.ReadAllBytes(path), out values, out error)) return true;
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             values = new Dictionary<string, object>();
-            error = $"cannot be read ({e.Message})";
+            if (path == CurrentPath)
+            {
+                SaveBlockedReason = $"{path} cannot be read ({e.Message})";
+                _log.Error($"Prefs: {SaveBlockedReason}; it is left untouched and progress is kept in memory only");
+            }
+            else
+            {
+                _log.Error($"Prefs: {path} cannot be read ({e.Message}); it is left untouched");
+            }
+            return false;
+        }
+
+        if (PreferenceFormat.TryRead(bytes, out values, out var dropped, out var error))
+        {
+            foreach (var reason in dropped) _log.Warning($"Prefs: {path}: {reason}; that value is left out");
+            return true;
         }
         var aside = SetAside(path);
         _log.Error($"Prefs: {path} is unusable: {error}; " + (aside != null ? $"kept as {aside}" : "it could not be moved aside"));
@@ -102,23 +133,44 @@ internal sealed class PreferenceFile
     /// <summary>Writes the values atomically; throws on an I/O failure, leaving the old file in place.</summary>
     public void Save(IReadOnlyDictionary<string, object> values)
     {
+        if (SaveBlockedReason != null) throw new IOException(SaveBlockedReason);
         var bytes = PreferenceFormat.Write(values);
         Directory.CreateDirectory(DataDir);
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(CurrentPath)) File.Copy(CurrentPath, BackupPath, overwrite: true);
+            WriteFlushed(TempPath, bytes);
+            KeepLastGoodCopy();
             File.Move(TempPath, CurrentPath, overwrite: true);
+            DirectorySync.Flush(DataDir);
         }
         catch
         {
             TryDelete(TempPath);
             throw;
         }
+    }
+
+    // The backup is only a second line of defence: failing to refresh it must not stop the save.
+    void KeepLastGoodCopy()
+    {
+        if (!File.Exists(CurrentPath)) return;
+        try
+        {
+            WriteFlushed(BackupTempPath, File.ReadAllBytes(CurrentPath));
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(BackupTempPath);
+            _log.Warning($"Prefs: cannot refresh the last good copy {BackupPath}: {e.Message}; saving without it");
+        }
+    }
+
+    static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     static void TryDelete(string path)

@@ -57,46 +57,66 @@ internal static class PreferenceFormat
         else w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Reads a whole file, or gives the reason it is unusable. Never returns part of a file.</summary>
-    public static bool TryRead(byte[] bytes, out Dictionary<string, object> values, out string error)
+    static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>
+    /// Reads a file, or gives the reason it is unusable. A file is unusable only as a whole (not
+    /// JSON, not an object, another version); a single bad value or a section of the wrong shape
+    /// is left out and named in <paramref name="dropped"/>, so one hand edit gone wrong costs one
+    /// key, not the player's progress. A byte-order mark, comments and trailing commas are read.
+    /// </summary>
+    public static bool TryRead(byte[] bytes, out Dictionary<string, object> values, out List<string> dropped, out string error)
     {
         values = new Dictionary<string, object>();
+        dropped = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(bytes), ReaderOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not an object", out error);
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
                 || !version.TryGetInt32(out var v) || v != Version)
                 return Fail($"\"version\" is missing or not {Version}", out error);
 
-            var read = new Dictionary<string, object>();
-            if (!ReadSection(root, "ints", read, ReadInt, out error)) return false;
-            if (!ReadSection(root, "floats", read, ReadFloat, out error)) return false;
-            if (!ReadSection(root, "strings", read, ReadString, out error)) return false;
-            values = read;
+            ReadSection(root, "ints", values, dropped, ReadInt);
+            ReadSection(root, "floats", values, dropped, ReadFloat);
+            ReadSection(root, "strings", values, dropped, ReadString);
+            error = "";
             return true;
         }
         catch (JsonException e)
         {
+            values.Clear();
+            dropped.Clear();
             return Fail($"invalid JSON ({e.Message})", out error);
         }
     }
 
-    static bool ReadSection(JsonElement root, string section, Dictionary<string, object> into,
-        Func<JsonElement, object?> readValue, out string error)
+    static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes)
+        => bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    static void ReadSection(JsonElement root, string section, Dictionary<string, object> into, List<string> dropped,
+        Func<JsonElement, object?> readValue)
     {
-        error = "";
-        if (!root.TryGetProperty(section, out var element)) return true;
-        if (element.ValueKind != JsonValueKind.Object) return Fail($"\"{section}\" is not an object", out error);
+        if (!root.TryGetProperty(section, out var element)) return;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"\"{section}\" is not an object");
+            return;
+        }
         foreach (var property in element.EnumerateObject())
         {
-            var value = readValue(property.Value);
-            if (value == null) return Fail($"\"{section}.{property.Name}\" is not a valid value: {property.Value.GetRawText()}", out error);
-            into[property.Name] = value;
+            if (readValue(property.Value) is { } value) into[property.Name] = value;
+            else dropped.Add($"\"{section}.{property.Name}\" is not a valid value: {Shorten(property.Value.GetRawText())}");
         }
-        return true;
     }
+
+    // A dropped value is quoted in the log; a huge one must not flood it.
+    static string Shorten(string raw) => raw.Length <= 80 ? raw : raw[..80] + "…";
 
     static object? ReadInt(JsonElement e)
         => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null;

@@ -10,7 +10,8 @@ namespace Quirkville.Engine.Prefs;
 /// <para>A store opened on a folder saves to <c>prefs.json</c> on every change (see
 /// <see cref="PreferenceFile"/> for how a save stays atomic and what happens to a broken file).
 /// A failed save is logged and retried on the next change or <see cref="Save"/>; the values stay
-/// in memory meanwhile.</para>
+/// in memory meanwhile. Changes made inside a <see cref="Batch"/> are saved together when it
+/// ends, so a kill never leaves half of them on disk.</para>
 /// <para>Use it from the main thread only: it takes no locks.</para>
 /// </summary>
 public sealed class PreferenceStore
@@ -20,6 +21,7 @@ public sealed class PreferenceStore
     readonly Log _log;
     bool _unsaved;
     bool _saveFailureLogged;
+    int _batchDepth;
 
     PreferenceStore(Dictionary<string, object> values, PreferenceFile? file, Log log)
     {
@@ -38,6 +40,31 @@ public sealed class PreferenceStore
 
     /// <summary>The prefs file, or null for an in-memory store.</summary>
     public string? FilePath => _file?.CurrentPath;
+
+    /// <summary>True when every change so far is on disk; never for an in-memory store.</summary>
+    public bool IsSaved => _file != null && !_unsaved;
+
+    /// <summary>Why the store will not write its file (a file it could not read holds the progress), or null.</summary>
+    public string? SaveBlockedReason => _file?.SaveBlockedReason;
+
+    /// <summary>Defers saving until the returned scope is disposed; scopes nest.</summary>
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    sealed class BatchScope(PreferenceStore store) : IDisposable
+    {
+        bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            if (--store._batchDepth == 0) store.Save();
+        }
+    }
 
     /// <summary>Raised after a key is set, with its new value, or removed, with null.</summary>
     public event Action<string, object?>? Changed;
@@ -75,7 +102,7 @@ public sealed class PreferenceStore
     /// <summary>Writes pending changes now. Changes are saved as they happen, so this only retries a failed save.</summary>
     public void Save()
     {
-        if (_file == null || !_unsaved) return;
+        if (_file == null || !_unsaved || _batchDepth > 0) return;
         try
         {
             _file.Save(_values);

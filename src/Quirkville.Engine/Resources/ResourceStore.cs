@@ -58,6 +58,8 @@ public sealed class ResourceStore
     /// </summary>
     public ResourceStore Share(Log log) => new(AssetsRoot, log, _shared);
 
+    public const int MaxIncludeDepth = 16;
+
     /// <summary>The template at <c>path.json</c>, parsed and checked once; a broken one throws each time asked.</summary>
     public TemplateAsset LoadTemplate(string path)
     {
@@ -69,6 +71,10 @@ public sealed class ResourceStore
 
         var fileName = key + ".json";
         if (_shared.Uses.IsReading(key)) throw new TemplateException($"{fileName}: the template includes itself");
+        // Each include is a level of recursion: a chain of thousands would overflow the stack.
+        if (_shared.Uses.ReadingChain.Count >= MaxIncludeDepth)
+            throw new TemplateException($"{fileName}: templates include one another more than {MaxIncludeDepth} deep: "
+                + string.Join(" > ", _shared.Uses.ReadingChain.Take(3).Append("…").Append(_shared.Uses.ReadingChain[^1]).Append(key)));
         var file = FullPath(key, ".json");
         _shared.Uses.Begin(key, file);
         try

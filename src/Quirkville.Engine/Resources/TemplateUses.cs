@@ -21,6 +21,9 @@ sealed class TemplateUses
     /// <summary>True while a template is being read, so that a use noted now belongs to it.</summary>
     public bool Recording => _reading.Count > 0;
 
+    /// <summary>The templates being read, outermost first: the chain of includes that led here.</summary>
+    public IReadOnlyList<string> ReadingChain => _reading;
+
     /// <summary>Starts a fresh record for <paramref name="template"/>; what is noted until <see cref="End"/> belongs to it.</summary>
     public void Begin(string template, string file)
     {

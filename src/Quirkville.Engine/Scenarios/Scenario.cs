@@ -24,14 +24,18 @@ public sealed record Scenario
         return FromElement(root, source);
     }
 
-    /// <summary>Reads a scenario object; also used for the walkthroughs that level templates carry.</summary>
+    static readonly string[] TopFields = ["data", "prefs", "ads", "start", "steps"];
+
+    /// <summary>Reads a scenario object, every step checked; also used for the walkthroughs that level templates carry.</summary>
     public static Scenario FromElement(JsonElement root, string source)
     {
+        foreach (var p in root.EnumerateObject())
+            if (!TopFields.Contains(p.Name)) throw new ScenarioException($"{source}: \"{p.Name}\" is not a scenario field ({string.Join(", ", TopFields)})");
         var scenario = new Scenario();
         if (root.TryGetProperty("data", out var data))
         {
-            var d = data.GetString();
-            if (d != "fresh" && d != "keep") throw new ScenarioException($"{source}: \"data\" is \"fresh\" or \"keep\"");
+            var d = data.ValueKind == JsonValueKind.String ? data.GetString() : null;
+            if (d != "fresh" && d != "keep") throw new ScenarioException($"{source}: \"data\" is \"fresh\" or \"keep\", not {ScenarioCheck.Show(data)}");
             scenario = scenario with { Data = d };
         }
         if (root.TryGetProperty("prefs", out var prefs))
@@ -41,20 +45,23 @@ public sealed record Scenario
         }
         if (root.TryGetProperty("ads", out var ads))
         {
-            var a = ads.GetString();
+            var a = ads.ValueKind == JsonValueKind.String ? ads.GetString() : null;
             if (a != "reward" && a != "skip" && a != "fail" && a != "watch")
-                throw new ScenarioException($"{source}: \"ads\" is \"reward\", \"skip\", \"fail\" or \"watch\"");
+                throw new ScenarioException($"{source}: \"ads\" is \"reward\", \"skip\", \"fail\" or \"watch\", not {ScenarioCheck.Show(ads)}");
             scenario = scenario with { Ads = a };
         }
         if (root.TryGetProperty("start", out var start))
         {
-            if (!start.TryGetProperty("level", out var level) || !level.TryGetInt32(out var n))
-                throw new ScenarioException($"{source}: \"start\" is {{\"level\": N}}");
+            if (start.ValueKind != JsonValueKind.Object || !start.TryGetProperty("level", out var level)
+                || level.ValueKind != JsonValueKind.Number || !level.TryGetInt32(out var n) || n < 1)
+                throw new ScenarioException($"{source}: \"start\" is {{\"level\": N}} with N from 1, not {ScenarioCheck.Show(start)}");
             scenario = scenario with { StartLevel = n };
         }
         if (root.TryGetProperty("steps", out var steps))
         {
             if (steps.ValueKind != JsonValueKind.Array) throw new ScenarioException($"{source}: \"steps\" is a list");
+            int i = 0;
+            foreach (var step in steps.EnumerateArray()) ScenarioCheck.Step(step, i++, source);
             scenario = scenario with { Steps = steps.EnumerateArray().Select(s => s.Clone()).ToList() };
         }
         return scenario;

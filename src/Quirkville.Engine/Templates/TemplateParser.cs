@@ -11,7 +11,10 @@ namespace Quirkville.Engine.Templates;
 /// </summary>
 sealed class TemplateParser
 {
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    /// <summary>Nodes nested deeper than this are refused with the node's path, before the JSON reader's own, nameless limit.</summary>
+    public const int MaxNodeDepth = 32;
+
+    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 * MaxNodeDepth };
     static readonly string[] PointerEventNames = ["down", "up", "click", "beginDrag", "drag", "endDrag"];
 
     readonly string _fileName;
@@ -100,6 +103,7 @@ sealed class TemplateParser
                     break;
                 case "children":
                     if (v.ValueKind != JsonValueKind.Array) throw Fail(at, "children: expected a list of nodes");
+                    if (path.Count(c => c == '/') + 1 >= MaxNodeDepth) throw Fail(at, $"children: nodes nest more than {MaxNodeDepth} deep");
                     int i = 0;
                     foreach (var child in v.EnumerateArray()) node.Children.Add(ParseNode(child, path, $"child {i++}"));
                     break;

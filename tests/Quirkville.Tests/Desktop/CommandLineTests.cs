@@ -41,7 +41,9 @@ public class CommandLineTests
     [Theory]
     [InlineData("--level", "--level needs a value")]
     [InlineData("--level|x", "--level needs a whole number, not 'x'")]
-    [InlineData("--level|0", "--level must be at least 1, not 0")]
+    [InlineData("--level|0", "--level must be from 1 to 240, not 0")]
+    [InlineData("--level|241", "--level must be from 1 to 240, not 241")]
+    [InlineData("--level|999", "--level must be from 1 to 240, not 999")]
     [InlineData("--level|1,5", "--level needs a whole number")]
     [InlineData("--frames|-3", "--frames must be at least 1")]
     [InlineData("--seed|99999999999", "--seed needs a whole number")]
@@ -113,9 +115,11 @@ public class ProgramExitTests : IDisposable
     [InlineData("--scenario|MISSING|--screenshot|x.png", "cannot read scenario file")]
     [InlineData("--render|Levels/NoSuchLevel|--out|x.png", "Levels/NoSuchLevel.json: no such template")]
     [InlineData("--picture-fingerprint|9999", "Levels/Level_9999.json: no such template")]
+    [InlineData("--headless|--scenario|BADSTEP", "step 0: \"wait\": is a number from 0 to 600, not \"x\"")]
     public void Bad_arguments_and_unreadable_files_exit_2_with_one_line_on_stderr(string joined, string reason)
     {
-        var args = joined.Replace("MISSING", Path.Combine(_dir, "missing.json")).Split('|');
+        File.WriteAllText(Path.Combine(_dir, "bad.json"), """{"steps": [{"wait": "x"}]}""");
+        var args = joined.Replace("MISSING", Path.Combine(_dir, "missing.json")).Replace("BADSTEP", Path.Combine(_dir, "bad.json")).Split('|');
 
         var (code, stdout, stderr) = ConsoleCapture.Run(() => Program.Main(args));
 
@@ -152,6 +156,25 @@ public class ProgramExitTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(_dir, "data")));
         var lines = File.ReadAllLines(trace);
         Assert.Contains(lines, l => l.Contains("\"ev\":\"log\"") && l.Contains("ran 5 frame(s) on a 540x720 screen"));
+    }
+    [Fact]
+    public void A_fresh_scenario_takes_its_folder_away_and_says_that_a_data_dir_is_not_used()
+    {
+        var scenario = Path.Combine(_dir, "fresh.json");
+        File.WriteAllText(scenario, """{"data": "fresh", "steps": [{"wait": 0.1}]}""");
+        var before = ScenarioFolders();
+
+        var (code, _, stderr) = ConsoleCapture.Run(() => Program.Main(new[]
+        {
+            "--headless", "--scenario", scenario, "--frames", "5", "--data-dir", Path.Combine(_dir, "mine"),
+        }));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Empty(ScenarioFolders().Except(before));
+        Assert.Contains("--data-dir " + Path.Combine(_dir, "mine") + " is not used", stderr);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "mine")));
+
+        static string[] ScenarioFolders() => Directory.GetDirectories(Path.GetTempPath(), "quirkville-scenario-*");
     }
 }
 

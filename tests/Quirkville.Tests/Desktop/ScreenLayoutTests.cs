@@ -142,6 +142,14 @@ public class KeyTests
     [InlineData((1 << 30) | 300, null)]
     public void Sdl_key_codes_get_the_games_names(int keycode, string? name) => Assert.Equal(name, SdlKeyNames.Name(keycode));
 
+    [Fact]
+    public void Every_key_the_window_can_send_is_one_a_scenario_may_press()
+    {
+        var codes = Enumerable.Range(0, 128).Concat(Enumerable.Range(0, 512).Select(c => (1 << 30) | c));
+        var unknown = codes.Select(SdlKeyNames.Name).OfType<string>().Where(n => !Quirkville.Engine.Input.Keys.IsKnown(n)).ToList();
+        Assert.Empty(unknown);
+    }
+
     [Theory]
     [InlineData("F11", true)]
     [InlineData("LeftAlt+Enter", true)]

@@ -12,13 +12,14 @@ namespace Quirkville.Tests.Game;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(IReadOnlyDictionary<int, string>? levels = null, string? dataDir = null, int? startLevel = null, AdsMode ads = AdsMode.Reward)
+    public GameHarness(IReadOnlyDictionary<int, string>? levels = null, string? dataDir = null, int? startLevel = null, AdsMode ads = AdsMode.Reward,
+        TextWriter? traceFile = null)
     {
         var resources = Resources(levels);
         Session = GameSession.Start(new GameOptions
         {
             AssetsRoot = resources.AssetsRoot, Resources = resources, DataDir = dataDir, Seed = 1, StartLevel = startLevel, AdsMode = ads,
-        });
+        }, traceFile == null ? null : [traceFile]);
         Runtime.RethrowComponentErrors = true;
     }
 

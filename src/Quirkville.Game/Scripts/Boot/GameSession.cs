@@ -17,7 +17,7 @@ public sealed class GameSession : IScenarioHost
     public const string MainScene = "Scenes/Main";
 
     readonly GameOptions _options;
-    readonly List<TraceEvent> _trace = new();
+    readonly AppendOnlyList<TraceEvent> _trace = new();
     readonly List<TextWriter> _traceSinks = new();
     readonly Action<Runtime>? _configure;
     bool _startLevelPending;
@@ -37,6 +37,8 @@ public sealed class GameSession : IScenarioHost
     public Component? LevelComponent => GameController.instance?.currentLevel;
 
     /// <summary>After the first frame, and with a start level one frame more: the frame that runs its components' starts.</summary>
+    public const string CannotSaveNotice = "Progress can't be saved: the save file can't be read.";
+
     public bool IsReady => !_startLevelPending && Runtime.Time.Frame >= _readyFrame;
     public IReadOnlyList<TraceEvent> TraceEvents => _trace;
 
@@ -96,15 +98,9 @@ public sealed class GameSession : IScenarioHost
         var rt = new Runtime();
         rt.Screen.Resize(_options.ScreenWidth, _options.ScreenHeight);
         if (_options.Seed is int seed) rt.Random = new Random(seed);
-        // Outside services report from their own threads, so the record and its sinks are written under one lock.
-        rt.Trace.Recorded += ev =>
-        {
-            lock (_trace)
-            {
-                _trace.Add(ev);
-                foreach (var sink in _traceSinks) { sink.WriteLine(ev.ToJson()); sink.Flush(); }
-            }
-        };
+        // Outside services report from their own threads while a scenario reads the record, so the
+        // record and its sinks take each event in one turn: the file and the session agree on order.
+        rt.Trace.Recorded += ev => _trace.Add(ev, WriteToSinks);
         rt.Log.AddTraceSink(rt.Trace);
         _configure?.Invoke(rt);
         rt.Audio.Muted = _options.Mute;
@@ -117,11 +113,19 @@ public sealed class GameSession : IScenarioHost
         // The level classes' flags live in statics, which outlast a quit within this process. No
         // level is placed before the first frame, and the main scene has read the game's types by now.
         ClassWideState.ResetForLaunch();
+        ToastUtil.currentClone = null;
+        if (rt.Prefs.SaveBlockedReason != null)
+            ToastUtil.ShowNotice(CannotSaveNotice, ToastUtil.Position.Top, 8f);
         _startLevelPending = _options.StartLevel != null;
         _readyFrame = 1;
         // The asked-for level is the landing, so the first launch must not land in one of its own first.
         if (_startLevelPending && SectionSettings.FirstOpen) SectionSettings.FirstOpen = false;
         return rt;
+    }
+
+    void WriteToSinks(TraceEvent ev)
+    {
+        foreach (var sink in _traceSinks) { sink.WriteLine(ev.ToJson()); sink.Flush(); }
     }
 
     // After the start-up (the first frame), as a tester's --level asks: that level on the play screen.

@@ -173,6 +173,8 @@ public sealed class GameController : Component
         }
         if (currentLevelID == SectionSettings.LastLevel)
         {
+            // The pass, the unlock and the new last level are one step of progress on disk.
+            using var save = PlayerPrefs.Batch();
             levels[currentLevelID - 1].State = LevelState.Pass;
             int next = Math.Clamp(currentLevelID, 0, SectionSettings.TotalLevel - 1);
             if (levels[next].State == LevelState.Lock) levels[next].State = LevelState.Unlock;

@@ -14,7 +14,7 @@ public sealed class LevelData
     {
         get
         {
-            if (state == LevelState.Null) state = (LevelState)PlayerPrefs.GetInt(Key, (int)LevelState.Lock);
+            if (state == LevelState.Null) state = (LevelState)PlayerPrefs.GetIntInRange(Key, (int)LevelState.Lock, (int)LevelState.Lock, (int)LevelState.Pass);
             return state;
         }
         set

@@ -48,7 +48,7 @@ public sealed class GameServices
             Dependencies = new DesktopServiceDependencies(),
             RemoteConfig = new DesktopRemoteConfig(dataDir, online.remoteConfigAddress, Seconds(online.fetchTimeoutSeconds), runtime.Log),
             Messaging = new InboxMessaging(dataDir, runtime.Log),
-            Web = new HttpWebRequests(Seconds(online.downloadTimeoutSeconds), online.maxDownloadBytes),
+            Web = new HttpWebRequests(Seconds(online.downloadTimeoutSeconds), online.maxDownloadBytes, Seconds(online.downloadIdleSeconds)),
             Reachability = new TcpReachability(Seconds(online.reachabilityTimeoutSeconds)),
             Video = new FfmpegVideoDecoder(runtime.Log),
             DataDir = dataDir,

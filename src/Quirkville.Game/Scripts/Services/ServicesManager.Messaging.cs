@@ -55,16 +55,16 @@ public sealed partial class ServicesManager
         log.Info("Received a new message");
         if (message.Notification is { } notification)
         {
-            log.Info("title: " + notification.Title);
-            log.Info("body: " + notification.Body);
-            if (notification.AndroidChannelId is { } channel) log.Info("android channel_id: " + channel);
+            log.Info("title: " + OutsideText.ForLog(notification.Title));
+            log.Info("body: " + OutsideText.ForLog(notification.Body));
+            if (notification.AndroidChannelId is { } channel) log.Info("android channel_id: " + OutsideText.ForLog(channel));
         }
-        if (!string.IsNullOrEmpty(message.From)) log.Info("from: " + message.From);
-        if (message.Link != null) log.Info("link: " + message.Link);
+        if (!string.IsNullOrEmpty(message.From)) log.Info("from: " + OutsideText.ForLog(message.From));
+        if (message.Link != null) log.Info("link: " + OutsideText.ForLog(message.Link.ToString()));
         if (message.Data.Count > 0)
         {
             log.Info("data:");
-            foreach (var (key, value) in message.Data) log.Info(" " + key + ": " + value);
+            foreach (var (key, value) in message.Data) log.Info(" " + OutsideText.ForLog(key) + ": " + OutsideText.ForLog(value));
         }
     }
 }

@@ -162,10 +162,10 @@ public sealed partial class ServicesManager : SingletonServices<ServicesManager>
         foreach (var key in remote.Keys)
         {
             var text = remote.GetValue(key);
-            Runtime.Log.Info("key: " + key + " - " + text);
+            Runtime.Log.Info("key: " + OutsideText.ForLog(key) + " - " + OutsideText.ForLog(text));
             if (!TryApply(key, text))
             {
-                Runtime.Log.Error($"Remote value \"{text}\" of \"{key}\" is not a whole number; the remote configuration is applied no further");
+                Runtime.Log.Error($"Remote value \"{OutsideText.ForLog(text)}\" of \"{OutsideText.ForLog(key)}\" is not a whole number; the remote configuration is applied no further");
                 return;
             }
         }
@@ -177,11 +177,11 @@ public sealed partial class ServicesManager : SingletonServices<ServicesManager>
         {
             case KeyAdDuration:
                 if (!TryParseWhole(text, out var adDuration)) return false;
-                if (AdsManager.Instance is { } ads) ads.adDuration = adDuration;
+                if (IsTiming(key, adDuration, allowZero: true) && AdsManager.Instance is { } ads) ads.adDuration = adDuration;
                 return true;
             case KeyBannerRefreshTime:
                 if (!TryParseWhole(text, out var refresh)) return false;
-                if (AdsManager.Instance is { } banner) banner.bannerRefreshTime = refresh;
+                if (IsTiming(key, refresh, allowZero: false) && AdsManager.Instance is { } banner) banner.bannerRefreshTime = refresh;
                 return true;
             case KeyAdInhouse:
                 if (!string.IsNullOrEmpty(text)) CrossAdsManager.Instance?.InitCrossAds(text);
@@ -189,6 +189,15 @@ public sealed partial class ServicesManager : SingletonServices<ServicesManager>
             default:
                 return true;
         }
+    }
+
+    // No pacing (0) is a choice; a negative pacing, or a banner refresh of zero or less, which
+    // would reload the banner every frame, is a broken value.
+    static bool IsTiming(string key, int seconds, bool allowZero)
+    {
+        if (seconds > 0 || (allowZero && seconds == 0)) return true;
+        PlayerPrefs.LogError($"Remote value {seconds} of \"{key}\" is not a usable number of seconds; the current value stays");
+        return false;
     }
 
     static bool TryParseWhole(string text, out int value)

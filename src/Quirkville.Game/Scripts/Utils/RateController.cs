@@ -20,7 +20,7 @@ public sealed class RateController : Component
 
     int RateLevel
     {
-        get => PlayerPrefs.GetInt(RateLevelKey, 0);
+        get => PlayerPrefs.GetIntInRange(RateLevelKey, 0, 0, SectionSettings.TotalLevel);
         set => PlayerPrefs.SetInt(RateLevelKey, value);
     }
 

@@ -20,7 +20,7 @@ public static class SectionSettings
 
     public static int LastLevel
     {
-        get => PlayerPrefs.GetInt(LastLevelKey, 1);
+        get => PlayerPrefs.GetIntInRange(LastLevelKey, 1, 1, TotalLevel);
         set => PlayerPrefs.SetInt(LastLevelKey, value);
     }
 
@@ -79,7 +79,13 @@ public static class SectionSettings
         return fallback;
     }
 
-    public static List<int> GetListLevelUnlockByAds() => PlayerPrefsX.GetIntArray(ListLevelUnlockByAdsKey).ToList();
+    public static List<int> GetListLevelUnlockByAds()
+    {
+        var saved = PlayerPrefsX.GetIntArray(ListLevelUnlockByAdsKey);
+        var levels = saved.Where(level => level >= 1 && level <= TotalLevel).ToList();
+        if (levels.Count < saved.Length) PlayerPrefs.LogError($"{ListLevelUnlockByAdsKey} holds levels outside 1..{TotalLevel}; they are left out");
+        return levels;
+    }
 
     public static void SetListLevelUnlockByAds(List<int> listLevel)
         => PlayerPrefsX.SetIntArray(ListLevelUnlockByAdsKey, listLevel.ToArray());

@@ -6,7 +6,8 @@ namespace Quirkville.Game;
 
 /// <summary>
 /// Short messages at the top, centre or bottom of the screen, one at a time. The game keeps it
-/// switched off: with <see cref="useToastUtil"/> false nothing is ever shown.
+/// switched off: with <see cref="useToastUtil"/> false no ordinary message is shown; only a
+/// <see cref="ShowNotice"/> the player must see gets through.
 /// </summary>
 public static class ToastUtil
 {
@@ -19,7 +20,12 @@ public static class ToastUtil
 
     public static void ShowMessage(string msg, Position position, float time)
     {
-        if (!useToastUtil) return;
+        if (useToastUtil) ShowNotice(msg, position, time);
+    }
+
+    /// <summary>A message the player must see whatever the switch says, such as progress that cannot be saved.</summary>
+    public static void ShowNotice(string msg, Position position, float time)
+    {
         if (UIController.instance?.Runtime is not { } runtime) return;
         if (currentClone is { IsDestroyed: false }) currentClone.DestroyImmediate();
         currentClone = null;

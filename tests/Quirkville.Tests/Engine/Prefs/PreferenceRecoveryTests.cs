@@ -22,12 +22,6 @@ public class PreferenceRecoveryTests
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\":{\"level\":9}}")]
     [InlineData("{\"version\":2,\"ints\":{\"level\":9}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"level\":\"9\"}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"level\":9.5}}")]
-    [InlineData("{\"version\":1,\"ints\":[9]}")]
-    [InlineData("{\"version\":1,\"floats\":{\"f\":1e99}}")]
-    [InlineData("{\"version\":1,\"floats\":{\"f\":\"fast\"}}")]
-    [InlineData("{\"version\":1,\"strings\":{\"s\":null}}")]
     public void A_broken_file_is_kept_aside_and_the_last_good_copy_is_used(string broken)
     {
         using var dir = new TempDataDir();
@@ -122,5 +116,97 @@ public class PreferenceRecoveryTests
         prefs.SetInt("level", 3);
         Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, dir.FileNames());
         Assert.Contains("3", Encoding.UTF8.GetString(File.ReadAllBytes(dir.Current)));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"ints\":{\"level\":\"9\",\"coins\":5}}", "ints.level")]
+    [InlineData("{\"version\":1,\"ints\":{\"level\":9.5,\"coins\":5}}", "ints.level")]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"floats\":{\"f\":1e99}}", "floats.f")]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"floats\":{\"f\":\"fast\"}}", "floats.f")]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"s\":null}}", "strings.s")]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":[\"s\"]}", "\"strings\"")]
+    public void One_bad_value_costs_that_key_only(string file, string named)
+    {
+        using var dir = new TempDataDir();
+        File.WriteAllText(dir.Current, file);
+
+        var log = new Log();
+        var prefs = PreferenceStore.Open(dir.Path, log);
+
+        Assert.Equal(5, prefs.GetInt("coins"));
+        Assert.Single(prefs.Keys);
+        Assert.Empty(dir.CorruptCopies());
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.message.Contains(named));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"version\":1,\"ints\":{\"coins\":5}}")]
+    [InlineData("{\"version\":1, // edited by hand\n \"ints\":{\"coins\":5}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":5,},}")]
+    public void A_byte_order_mark_comments_and_trailing_commas_are_read(string file)
+    {
+        using var dir = new TempDataDir();
+        File.WriteAllText(dir.Current, file);
+
+        var prefs = PreferenceStore.Open(dir.Path, new Log());
+
+        Assert.Equal(5, prefs.GetInt("coins"));
+        Assert.Empty(dir.CorruptCopies());
+    }
+
+    /// <summary>A file the game cannot read may still hold the player's progress: it must survive the session untouched.</summary>
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("folder")]
+    public void An_unreadable_file_is_left_untouched_and_blocks_saving(string how)
+    {
+        using var dir = new TempDataDir();
+        SaveTwoStates(dir);
+        File.Delete(dir.Backup);
+        var before = File.ReadAllBytes(dir.Current);
+        FileStream? holder = null;
+        if (how == "locked") holder = new FileStream(dir.Current, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        else
+        {
+            File.Delete(dir.Current);
+            Directory.CreateDirectory(dir.Current);
+        }
+        try
+        {
+            var log = new Log();
+            var prefs = PreferenceStore.Open(dir.Path, log);
+            prefs.SetInt("level", 7);
+
+            Assert.Equal(7, prefs.GetInt("level"));
+            Assert.NotNull(prefs.SaveBlockedReason);
+            Assert.False(prefs.IsSaved);
+            Assert.Empty(dir.CorruptCopies());
+            Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message.Contains(how == "folder" ? "is a folder" : "cannot be read"));
+            Assert.DoesNotContain(log.Lines, l => l.message.Contains("missing"));
+        }
+        finally
+        {
+            holder?.Dispose();
+        }
+        if (how == "locked") Assert.Equal(before, File.ReadAllBytes(dir.Current));
+        else Assert.True(Directory.Exists(dir.Current));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save()
+    {
+        using var dir = new TempDataDir();
+        Directory.CreateDirectory(dir.Backup);
+        var log = new Log();
+        var prefs = PreferenceStore.Open(dir.Path, log);
+
+        prefs.SetInt("level", 1);
+        prefs.SetInt("level", 2);
+
+        Assert.True(prefs.IsSaved);
+        Assert.Equal(2, PreferenceStore.Open(dir.Path, new Log()).GetInt("level"));
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.message.Contains("last good copy"));
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
+        Assert.False(File.Exists(dir.Backup + ".tmp"));
     }
 }

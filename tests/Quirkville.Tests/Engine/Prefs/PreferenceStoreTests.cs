@@ -171,4 +171,26 @@ public class PreferenceStoreTests
         prefs.Save();
         Assert.Equal(2, PreferenceStore.Open(notAFolder, new Log()).GetInt("a"));
     }
+
+    [Fact]
+    public void Changes_in_a_batch_reach_the_disk_together_when_the_outer_batch_ends()
+    {
+        using var dir = new TempDataDir();
+        var prefs = PreferenceStore.Open(dir.Path, new Log());
+        prefs.SetInt("passed", 0);
+
+        using (prefs.Batch())
+        {
+            prefs.SetInt("passed", 1);
+            using (prefs.Batch()) prefs.SetInt("unlocked", 2);
+            prefs.SetInt("last", 2);
+            Assert.False(prefs.IsSaved);
+            var onDisk = PreferenceStore.Open(dir.Path, new Log());
+            Assert.Equal((0, false, false), (onDisk.GetInt("passed"), onDisk.HasKey("unlocked"), onDisk.HasKey("last")));
+        }
+
+        Assert.True(prefs.IsSaved);
+        var saved = PreferenceStore.Open(dir.Path, new Log());
+        Assert.Equal((1, 2, 2), (saved.GetInt("passed"), saved.GetInt("unlocked"), saved.GetInt("last")));
+    }
 }

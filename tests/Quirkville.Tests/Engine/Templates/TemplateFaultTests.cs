@@ -90,6 +90,31 @@ public class TemplateFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_long_include_chain_fails_with_the_chain_instead_of_overflowing_the_stack()
+    {
+        for (int i = 0; i < 3000; i++)
+            _assets.Write($"Props/C{i}.json", $$"""{ "name": "C{{i}}", "children": [{ "template": "Props/C{{i + 1}}" }] }""");
+        _assets.Write("Props/C3000.json", """{ "name": "End" }""");
+
+        var e = Assert.Throws<TemplateException>(() => _assets.Store.LoadTemplate("Props/C0"));
+
+        Assert.Contains($"more than {Quirkville.Engine.Resources.ResourceStore.MaxIncludeDepth} deep: Props/C0 > Props/C1 > Props/C2 > … > Props/C15 > Props/C16", e.Message);
+    }
+
+    [Fact]
+    public void Nodes_nested_too_deep_are_refused_naming_the_node()
+    {
+        var nested = "{\"name\":\"N40\"}";
+        for (int i = 39; i >= 1; i--) nested = $"{{\"name\":\"N{i}\",\"children\":[{nested}]}}";
+        nested = $"{{\"name\":\"Level_3\",\"children\":[{nested}]}}";
+
+        var e = Assert.Throws<TemplateException>(() => _assets.Store.ParseTemplate("Levels/Level_3", nested));
+
+        Assert.Contains("node \"Level_3/N1/N2/", e.Message);
+        Assert.Contains($"nodes nest more than {TemplateParser.MaxNodeDepth} deep", e.Message);
+    }
+
+    [Fact]
     public void A_template_that_includes_itself_fails_instead_of_recursing()
     {
         _assets.Write("Props/Loop.json", """{ "name": "Loop", "children": [{ "template": "Props/Loop" }] }""");

@@ -63,6 +63,7 @@ public sealed class DesktopServicesTests : IDisposable
     [InlineData("closed port")]
     [InlineData("ftp address")]
     [InlineData("broken file")]
+    [InlineData("huge file")]
     public async Task A_fetch_that_cannot_read_its_values_fails_with_an_error_and_keeps_the_defaults(string how)
     {
         var address = how switch
@@ -72,6 +73,7 @@ public sealed class DesktopServicesTests : IDisposable
             _ => "",
         };
         if (how == "broken file") File.WriteAllText(Path.Combine(_data, DesktopRemoteConfig.FileName), "{ \"adduration\": ");
+        if (how == "huge file") File.WriteAllText(Path.Combine(_data, DesktopRemoteConfig.FileName), "{ \"adduration\": \"45\", \"pad\": \"" + new string('x', 2 << 20) + "\" }");
         var config = new DesktopRemoteConfig(_data, address, TimeSpan.FromSeconds(5), _log);
         await config.SetDefaultsAsync(Defaults);
         var fetch = config.FetchAsync(TimeSpan.Zero);
@@ -108,6 +110,7 @@ public sealed class DesktopServicesTests : IDisposable
         var broken = Path.Combine(inbox, "c.json");
         File.WriteAllText(broken, "{ not a message");
         File.SetLastWriteTimeUtc(broken, DateTime.UtcNow.AddMinutes(-1));
+        using (var huge = File.Create(Path.Combine(inbox, "d.json"))) huge.SetLength(InboxMessaging.MaxMessageBytes + 1);
 
         var messaging = new InboxMessaging(_data, _log);
         var received = new List<(PushMessage message, int thread)>();
@@ -125,7 +128,8 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(new[] { new KeyValuePair<string, string>("n", "2") }, received[1].message.Data);
         Assert.All(received, r => Assert.NotEqual(mainThread, r.thread));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(inbox, "processed")).Length);
-        Assert.Single(Directory.GetFiles(Path.Combine(inbox, "rejected")));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(inbox, "rejected")).Length);
+        Assert.Contains(_log.Lines, l => l.message.Contains("d.json") && l.message.Contains("unread"));
 
         int Count()
         {
@@ -241,6 +245,25 @@ public sealed class DesktopServicesTests : IDisposable
         var target = Path.Combine(_data, "big.part");
         var result = await new HttpWebRequests(TimeSpan.FromSeconds(5), 1024).DownloadFileAsync(new Uri(server.Url("/big.mp4")), target);
         Assert.Equal(WebResultKind.ProtocolError, result.Kind);
+        Assert.False(File.Exists(target));
+    }
+
+    [Theory]
+    [InlineData(1.0, 10.0, 0.1, "timed out")]    // a steady trickle outlasts the whole download's deadline
+    [InlineData(20.0, 0.3, 1.0, "stalled")]      // the body stops arriving long before the deadline
+    public async Task A_download_that_trickles_or_stalls_is_given_up_in_time_and_leaves_no_file(double deadline, double idle, double pace, string reason)
+    {
+        using var server = new LoopbackServer();
+        server.ServeTrickle("/slow.mp4", new byte[200], TimeSpan.FromSeconds(pace));
+        var target = Path.Combine(_data, "slow.part");
+        var clock = Stopwatch.StartNew();
+
+        var result = await new HttpWebRequests(TimeSpan.FromSeconds(deadline), 1024, TimeSpan.FromSeconds(idle))
+            .DownloadFileAsync(new Uri(server.Url("/slow.mp4")), target);
+
+        Assert.Equal(WebResultKind.ConnectionError, result.Kind);
+        Assert.StartsWith(reason, result.Error);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"gave up only after {clock.Elapsed}");
         Assert.False(File.Exists(target));
     }
 }

@@ -12,7 +12,7 @@ namespace Quirkville.Tests.Game.Services;
 /// </summary>
 sealed class LoopbackServer : IDisposable
 {
-    sealed record Route(int Status, byte[] Body, TaskCompletionSource? Gate);
+    sealed record Route(int Status, byte[] Body, TaskCompletionSource? Gate, TimeSpan Pace = default);
 
     readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource _stop = new();
@@ -40,6 +40,9 @@ sealed class LoopbackServer : IDisposable
         _routes[path] = new Route(200, body, gate);
         return gate;
     }
+
+    /// <summary>Serves <paramref name="body"/> one byte at a time, <paramref name="pace"/> apart, as a slow or hostile server would.</summary>
+    public void ServeTrickle(string path, byte[] body, TimeSpan pace) => _routes[path] = new Route(200, body, null, pace);
 
     public int Hits(string path) => _hits.TryGetValue(path, out var n) ? n : 0;
     public int TotalHits => _hits.Values.Sum();
@@ -79,7 +82,13 @@ sealed class LoopbackServer : IDisposable
             if (route.Gate != null) await route.Gate.Task.WaitAsync(timeout.Token);
             var head = $"HTTP/1.1 {route.Status} {(route.Status == 200 ? "OK" : "Error")}\r\nContent-Length: {route.Body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), timeout.Token);
-            await stream.WriteAsync(route.Body, timeout.Token);
+            if (route.Pace == default) await stream.WriteAsync(route.Body, timeout.Token);
+            else
+                foreach (var b in route.Body)
+                {
+                    await stream.WriteAsync(new[] { b }, timeout.Token);
+                    await Task.Delay(route.Pace, timeout.Token);
+                }
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException) { }
     }

@@ -65,6 +65,9 @@ public class ServicesManagerTests
     [InlineData("0", "15", 0f, 15f, true)]
     [InlineData("45", "12.5", 45f, 15f, false)]     // stops at the banner refresh time; the list after it is not applied
     [InlineData("4.5e1", "20", 30f, 15f, false)]    // stops at the very first key
+    [InlineData("-5", "20", 30f, 20f, true)]        // a negative pacing is refused alone; the rest still applies
+    [InlineData("45", "0", 45f, 15f, true)]         // a banner reloaded every frame is refused
+    [InlineData("45", "-3", 45f, 15f, true)]
     public void Remote_values_set_the_pacing_and_a_value_that_is_not_a_whole_number_ends_the_apply_step(
         string adDuration, string bannerRefresh, float expectedPacing, float expectedRefresh, bool listApplied)
     {
@@ -77,6 +80,8 @@ public class ServicesManagerTests
         Assert.Equal(expectedRefresh, rig.Manager.bannerRefreshTime);
         Assert.Equal(listApplied, Lines(rig).Contains("Init Cross Ads"));
         Assert.Equal(!listApplied, rig.Runtime.Log.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("not a whole number")));
+        bool refused = adDuration.StartsWith('-') || bannerRefresh is "0" or "-3";
+        Assert.Equal(refused, rig.Runtime.Log.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("not a usable number of seconds")));
     }
 
     [Fact]
@@ -177,6 +182,11 @@ public class ServicesManagerTests
             },
             new[] { "Received a new message", "title: New levels!", "body: Ten more tricks", "android channel_id: news",
                 "from: /topics/quirkville", "link: https://quirkville.example/news" }
+        },
+        {
+            // Outside text cannot forge a log line of its own or flood the log.
+            new PushMessage { Notification = new PushNotification(new string('T', 5000), "fine\n[error] forged line", null) },
+            new[] { "Received a new message", "title: " + new string('T', 200) + "… (5000 characters)", "body: fine\\n[error] forged line" }
         },
     };
 

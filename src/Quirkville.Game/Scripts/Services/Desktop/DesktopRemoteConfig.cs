@@ -102,7 +102,10 @@ public sealed class DesktopRemoteConfig : IRemoteConfig
         }
         if (_dataDir == null) return null;
         var path = Path.Combine(_dataDir, FileName);
-        return File.Exists(path) ? await File.ReadAllTextAsync(path).ConfigureAwait(false) : null;
+        if (!File.Exists(path)) return null;
+        // The same bound as a fetched body: a runaway file must not be read whole into memory.
+        if (new FileInfo(path).Length > MaxBytes) throw new InvalidOperationException($"{path} is larger than {MaxBytes} bytes; it is not read");
+        return await File.ReadAllTextAsync(path).ConfigureAwait(false);
     }
 
     static List<KeyValuePair<string, string>> Parse(string? json)

@@ -21,6 +21,8 @@ public sealed partial class InboxMessaging : IMessaging
     public const string InboxFolder = "inbox";
     static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(250);
     static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
+    /// <summary>A push message is a few lines; anything much larger is refused unread.</summary>
+    public const long MaxMessageBytes = 64 * 1024;
 
     readonly string? _inbox;
     readonly Log _log;
@@ -112,7 +114,9 @@ public sealed partial class InboxMessaging : IMessaging
         }
         while (!stop.IsCancellationRequested)
         {
-            DeliverWaitingFiles(stop);
+            // The poller is the only reader of the inbox: whatever one pass meets, the next one runs.
+            try { DeliverWaitingFiles(stop); }
+            catch (Exception e) { _log.Error($"Push messages: a pass over the inbox failed ({OutsideText.ForLog(e.Message)}); trying again"); }
             stop.WaitHandle.WaitOne(PollInterval);
         }
     }
@@ -138,6 +142,13 @@ public sealed partial class InboxMessaging : IMessaging
     {
         try
         {
+            var size = new FileInfo(file).Length;
+            if (size > MaxMessageBytes)
+            {
+                _log.Warning($"Push messages: {OutsideText.ForLog(Path.GetFileName(file))} is {size} bytes, over the {MaxMessageBytes} a message may have; moved to rejected unread");
+                MoveTo(file, "rejected");
+                return null;
+            }
             using var document = JsonDocument.Parse(File.ReadAllText(file));
             return PushMessageJson.Read(document.RootElement);
         }
@@ -145,7 +156,7 @@ public sealed partial class InboxMessaging : IMessaging
         {
             // A writer may still be filling the file; give it a moment before calling it broken.
             if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < SettleTime) return null;
-            _log.Warning($"Push messages: {Path.GetFileName(file)} is not a message ({e.Message}); moved to rejected");
+            _log.Warning($"Push messages: {OutsideText.ForLog(Path.GetFileName(file))} is not a message ({OutsideText.ForLog(e.Message)}); moved to rejected");
             MoveTo(file, "rejected");
             return null;
         }

@@ -39,7 +39,7 @@ public sealed partial class CrossAdsManager : SingletonServices<CrossAdsManager>
 
     public int CrossAdsTotal
     {
-        get => PlayerPrefs.GetInt(CROSS_ADS_TOTAL, 0);
+        get => PlayerPrefs.GetIntInRange(CROSS_ADS_TOTAL, 0, 0, int.MaxValue);
         set => PlayerPrefs.SetInt(CROSS_ADS_TOTAL, value);
     }
 
