@@ -31,6 +31,7 @@ public static class Clips
         Effect("level/squeak", LevelObjects.Squeak, trimDb: -2),
         Effect("level/rattle", LevelObjects.Rattle),
         Effect("level/zip", LevelObjects.Zip),
+        Effect("level/scrub", LevelObjects.Scrub),
         Effect("level/snore", LevelCreatures.Snore),
         Effect("level/bark", LevelCreatures.Bark),
         Effect("level/meow", LevelCreatures.Meow),

@@ -120,6 +120,18 @@ public static class LevelObjects
         return Shapes.Finish(zip);
     }
 
+    public static float[] Scrub(ClipContext c)
+    {
+        // Bristles brushed to and fro: three short strokes of hiss, the back stroke a little lower.
+        var scrub = Signal.Silence(0.6);
+        foreach (var (start, hertz) in new[] { (0.0, 5200.0), (0.19, 4200.0), (0.38, 5000.0) })
+        {
+            var stroke = Shapes.Hiss(c.Rng, 0.17, Env.Glide(hertz * 0.8, hertz, 0.15), 1.5, Env.Points((0, 0), (0.03, 1), (0.12, 0.8), (0.17, 0)));
+            Signal.MixInto(scrub, stroke, start, c.Rng.Range(0.8, 1.0));
+        }
+        return Shapes.Finish(scrub);
+    }
+
     public static float[] Boing(ClipContext c)
     {
         // A spring: a fast rise into a wobble that settles.
