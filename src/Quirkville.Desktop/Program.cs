@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CrashTestSwitch.Arm(Environment.GetEnvironmentVariable);
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options) return Refuse(parsed.Error!);
         if (options.Help)

@@ -139,9 +139,12 @@ internal sealed class PreferenceFile
         try
         {
             WriteFlushed(TempPath, bytes);
+            PreferenceStore.SaveStepReached?.Invoke("new content written");
             KeepLastGoodCopy();
+            PreferenceStore.SaveStepReached?.Invoke("last good copy kept");
             File.Move(TempPath, CurrentPath, overwrite: true);
             DirectorySync.Flush(DataDir);
+            PreferenceStore.SaveStepReached?.Invoke("new content in place");
         }
         catch
         {
@@ -157,6 +160,7 @@ internal sealed class PreferenceFile
         try
         {
             WriteFlushed(BackupTempPath, File.ReadAllBytes(CurrentPath));
+            PreferenceStore.SaveStepReached?.Invoke("last good copy written");
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

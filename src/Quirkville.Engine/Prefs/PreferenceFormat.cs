@@ -110,13 +110,24 @@ internal static class PreferenceFormat
         }
         foreach (var property in element.EnumerateObject())
         {
-            if (readValue(property.Value) is { } value) into[property.Name] = value;
-            else dropped.Add($"\"{section}.{property.Name}\" is not a valid value: {Shorten(property.Value.GetRawText())}");
+            if (!TryName(property, out var name))
+            {
+                dropped.Add($"a key of \"{section}\" is not valid UTF-8");
+                continue;
+            }
+            if (readValue(property.Value) is { } value) into[name] = value;
+            else dropped.Add($"\"{section}.{name}\" is not a valid value: {Shown(property.Value)}");
         }
     }
 
     // A dropped value is quoted in the log; a huge one must not flood it.
-    static string Shorten(string raw) => raw.Length <= 80 ? raw : raw[..80] + "…";
+    static string Shown(JsonElement value)
+    {
+        string raw;
+        try { raw = value.GetRawText(); }
+        catch (InvalidOperationException) { return "text that is not UTF-8"; }
+        return raw.Length <= 80 ? raw : raw[..80] + "…";
+    }
 
     static object? ReadInt(JsonElement e)
         => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null;
@@ -126,7 +137,7 @@ internal static class PreferenceFormat
         var text = e.ValueKind switch
         {
             JsonValueKind.Number => e.GetRawText(),
-            JsonValueKind.String => e.GetString() is "NaN" or "Infinity" or "-Infinity" ? e.GetString() : null,
+            JsonValueKind.String => ReadString(e) is string named && named is "NaN" or "Infinity" or "-Infinity" ? named : null,
             _ => null,
         };
         if (text == null) return null;
@@ -136,7 +147,27 @@ internal static class PreferenceFormat
         return f;
     }
 
-    static object? ReadString(JsonElement e) => e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+    // Text that is not UTF-8 cannot be turned into a string; the reader throws rather than guess.
+    static object? ReadString(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
 
     static bool Fail(string message, out string error)
     {

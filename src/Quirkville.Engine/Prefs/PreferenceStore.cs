@@ -30,6 +30,15 @@ public sealed class PreferenceStore
         _log = log;
     }
 
+    /// <summary>The file a store opened on a folder keeps its values in; its last good copy adds ".bak".</summary>
+    public const string FileName = PreferenceFile.FileName;
+
+    /// <summary>
+    /// Called between the steps of every save with the step's name, so a crash test can stop the
+    /// process at each of them; nothing else listens.
+    /// </summary>
+    public static Action<string>? SaveStepReached;
+
     public static PreferenceStore Open(string dataDir, Log log)
     {
         var file = new PreferenceFile(dataDir, log);

@@ -125,10 +125,11 @@ public class PreferenceRecoveryTests
     [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"floats\":{\"f\":\"fast\"}}", "floats.f")]
     [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"s\":null}}", "strings.s")]
     [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":[\"s\"]}", "\"strings\"")]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"s\":\"\u00FF\"}}", "strings.s")]   // \u00FF: written below as a lone 0xFF byte
     public void One_bad_value_costs_that_key_only(string file, string named)
     {
         using var dir = new TempDataDir();
-        File.WriteAllText(dir.Current, file);
+        File.WriteAllBytes(dir.Current, file.Select(c => c == '\u00FF' ? (byte)0xFF : (byte)c).ToArray());
 
         var log = new Log();
         var prefs = PreferenceStore.Open(dir.Path, log);

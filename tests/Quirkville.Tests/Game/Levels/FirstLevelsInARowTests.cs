@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quirkville.CrashRun;
 using Quirkville.Engine.Diagnostics;
 using Quirkville.Engine.Prefs;
 using Quirkville.Game;
@@ -14,36 +14,7 @@ public class FirstLevelsInARowTests
 
     /// <summary>The scenario from level <paramref name="first"/>: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
     public static string Scenario(int first = 1)
-    {
-        var assets = AssetsLocator.Find()!;
-        var steps = new JsonArray { new JsonObject { ["wait"] = 0.5 } };
-        for (int n = first; n <= Last; n++)
-        {
-            // Every fifth level from the third opens the unlock offer over the level; take it.
-            if (n % 5 == 3)
-            {
-                steps.Add(new JsonObject { ["tap"] = "@ShopUnlockPopup.OnGetIt" });
-                steps.Add(new JsonObject { ["wait"] = 1.0 });
-            }
-            var level = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "Levels", $"Level_{n}.json")))!;
-            var walkthrough = level["walkthrough"]!;
-            var solution = walkthrough["solutions"]?[0]?["steps"] ?? walkthrough["solution"]!;
-            foreach (var step in solution.AsArray()) steps.Add(step!.DeepClone());
-            steps.Add(new JsonObject { ["wait"] = 4.0 });
-            steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "WinPopup" } });
-            // After levels 10 and 15 the rating popup opens over the win popup; a player closes it first.
-            if (n is 10 or 15)
-            {
-                steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "RatePopup" } });
-                steps.Add(new JsonObject { ["tap"] = "@RatePopup.OnClose" });
-                steps.Add(new JsonObject { ["wait"] = 0.5 });
-            }
-            steps.Add(new JsonObject { ["tap"] = "@WinPopup.OnClickLevel" });
-            steps.Add(new JsonObject { ["wait"] = 1.0 });
-            steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "level.load", ["level"] = n + 1 } });
-        }
-        return new JsonObject { ["data"] = "fresh", ["steps"] = steps }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
+        => LevelRunScenario.Scenario(new JsonObject { ["data"] = "fresh" }, LevelRunScenario.Steps(AssetsLocator.Find()!, first, Last));
 
     [Theory]
     [InlineData(1)]
