@@ -74,11 +74,12 @@ public static class Program
             AdsMode = scenario == null ? (options.Headless ? AdsMode.Reward : AdsMode.Watch)
                 : Enum.Parse<AdsMode>(scenario.Ads, ignoreCase: true),
         };
+        using var signals = CloseSignals.Listen();
         try
         {
             return options.Headless
-                ? RunHeadless(gameOptions, traceSinks, scenario, options)
-                : RunWindow(gameOptions, traceSinks, scenario, options, dataFolder);
+                ? RunHeadless(gameOptions, traceSinks, scenario, options, signals)
+                : RunWindow(gameOptions, traceSinks, scenario, options, dataFolder, signals);
         }
         finally
         {
@@ -86,12 +87,12 @@ public static class Program
         }
     }
 
-    static int RunHeadless(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options)
+    static int RunHeadless(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, CloseSignals signals)
     {
         var session = GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink());
         try
         {
-            return HeadlessHost.Run(new GameLoop(session, scenario), options);
+            return HeadlessHost.Run(new GameLoop(session, scenario), options, signals);
         }
         finally
         {
@@ -99,7 +100,7 @@ public static class Program
         }
     }
 
-    static int RunWindow(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, string dataFolder)
+    static int RunWindow(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, string dataFolder, CloseSignals signals)
     {
         var assets = new AssetLocator(gameOptions.AssetsRoot);
         var deviceLog = new Log();
@@ -116,7 +117,7 @@ public static class Program
             options.Watch ? options.Level : null);
         try
         {
-            using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);
+            using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets, signals);
             window.Run();
             session.Shutdown();
             if (loop.Failure is { } failure) Console.Error.WriteLine($"quirkville: scenario failed: {failure}");

@@ -153,6 +153,37 @@ public class ProgramExitTests : IDisposable
         var lines = File.ReadAllLines(trace);
         Assert.Contains(lines, l => l.Contains("\"ev\":\"log\"") && l.Contains("ran 5 frame(s) on a 540x720 screen"));
     }
+
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public async Task A_termination_signal_closes_the_game_cleanly_instead_of_ending_the_process(string kill, string signal)
+    {
+        var scenario = Path.Combine(_dir, "s.json");
+        File.WriteAllText(scenario, """{"data": "keep", "steps": [{"wait": 600}]}""");
+        var trace = Path.Combine(_dir, "trace.jsonl");
+        var args = new[] { "--headless", "--scenario", scenario, "--data-dir", Path.Combine(_dir, "data"), "--trace", trace };
+
+        var run = Task.Run(() => ConsoleCapture.Run(() => Program.Main(args)));
+        // Once frames are traced, the game is running with its signal handlers in place.
+        var started = DateTime.UtcNow;
+        while (!run.IsCompleted && !TraceHas(trace, "\"frame\":3") && DateTime.UtcNow - started < TimeSpan.FromSeconds(20)) await Task.Delay(20);
+        using (var sender = System.Diagnostics.Process.Start("kill", ["-" + kill, Environment.ProcessId.ToString()])) await sender.WaitForExitAsync();
+
+        var (code, _, _) = await run.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.True(TraceHas(trace, "closing on " + signal));
+    }
+
+    static bool TraceHas(string trace, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd().Contains(text);
+        }
+        catch (IOException) { return false; }
+    }
 }
 
 /// <summary>Serialises the tests that swap the process-wide console writers.</summary>
