@@ -48,7 +48,7 @@ public static class Program
         }
 
         var startupLog = new Log();
-        startupLog.AddConsoleSink();
+        startupLog.AddConsoleSink(least: options.ConsoleLevel);
         if (scenario != null) GameSession.SeedPreferences(dataFolder, scenario.Prefs, startupLog);
 
         TextWriter? traceFile = null;
@@ -89,7 +89,7 @@ public static class Program
 
     static int RunHeadless(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, CloseSignals signals)
     {
-        var session = GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink());
+        var session = GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink(least: options.ConsoleLevel));
         try
         {
             return HeadlessHost.Run(new GameLoop(session, scenario), options, signals);
@@ -104,12 +104,12 @@ public static class Program
     {
         var assets = new AssetLocator(gameOptions.AssetsRoot);
         var deviceLog = new Log();
-        deviceLog.AddConsoleSink();
+        deviceLog.AddConsoleSink(least: options.ConsoleLevel);
         using var audio = new MonoGameAudioOutput(deviceLog, assets, options.Mute);
         var output = new EngineAudioOutput(audio);
         var session = GameSession.Start(gameOptions, traceSinks, rt =>
         {
-            rt.Log.AddConsoleSink();
+            rt.Log.AddConsoleSink(least: options.ConsoleLevel);
             rt.Audio.SetOutput(output);
         });
         var loop = new GameLoop(session, scenario);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quirkville.Engine.Diagnostics;
 
 namespace Quirkville.Desktop.Hosting;
 
@@ -36,6 +37,9 @@ public sealed record CommandLine
     public string? Trace { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>Info lines on the console too; without it only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>With <see cref="Level"/>: reload that level in the window when a file it is made of changes.</summary>
     public bool Watch { get; init; }
 
@@ -51,6 +55,7 @@ public sealed record CommandLine
     public string? Record { get; init; }
 
     public bool TraceToStdout => Trace == "-";
+    public LogLevel ConsoleLevel => Verbose ? LogLevel.Info : LogLevel.Warning;
     public bool MakesPicture => Render is not null || ContactSheet is not null;
 
     public const string Usage =
@@ -69,6 +74,7 @@ public sealed record CommandLine
           --scenario FILE     play the scripted scenario in FILE
           --trace FILE        write the JSON-lines trace to FILE ("-" for standard output)
           --headless          run without a window (needs --scenario)
+          --verbose           print info lines on the console too (default: warnings and errors only)
           --render TEMPLATE   place TEMPLATE (e.g. Levels/Level_3) on the game's canvas, run
                               --frames frames (default 10) and save one picture, then exit
           --out FILE          the PNG that --render writes
@@ -102,6 +108,7 @@ public sealed record CommandLine
                     "--fullscreen" => options with { FullScreen = true },
                     "--headless" => options with { Headless = true },
                     "--watch" => options with { Watch = true },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -198,7 +205,7 @@ public sealed record CommandLine
 
     static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
 
-    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch";
+    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch" or "--verbose";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"

@@ -16,6 +16,7 @@ public class CommandLineTests
         { new[] { "--window", "1280x720", "--fullscreen" }, new CommandLine { Window = new WindowSize(1280, 720), FullScreen = true } },
         { new[] { "--screenshot", "/tmp/a.png", "--frames", "30" }, new CommandLine { Screenshot = "/tmp/a.png", Frames = 30 } },
         { new[] { "--trace", "-", "--headless", "--scenario", "s.json" }, new CommandLine { Trace = "-", Headless = true, Scenario = "s.json" } },
+        { new[] { "--verbose" }, new CommandLine { Verbose = true } },
         { new[] { "--data-dir", "saves", "--trace", "out.jsonl" }, new CommandLine { DataDir = "saves", Trace = "out.jsonl" } },
         { new[] { "--render", "Levels/Level_3", "--out", "a.png" }, new CommandLine { Render = "Levels/Level_3", Out = "a.png" } },
         {
@@ -152,6 +153,23 @@ public class ProgramExitTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(_dir, "data")));
         var lines = File.ReadAllLines(trace);
         Assert.Contains(lines, l => l.Contains("\"ev\":\"log\"") && l.Contains("ran 5 frame(s) on a 540x720 screen"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_info_lines_only_when_verbose(bool verbose)
+    {
+        var scenario = Path.Combine(_dir, "s.json");
+        File.WriteAllText(scenario, """{"data": "keep", "start": {"level": 1}, "steps": [{"wait": 0.1}]}""");
+        var args = new List<string> { "--headless", "--scenario", scenario, "--data-dir", Path.Combine(_dir, "data") };
+        if (verbose) args.Add("--verbose");
+
+        var (code, _, stderr) = ConsoleCapture.Run(() => Program.Main(args.ToArray()));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal(verbose, stderr.Contains("[info] headless: ran"));
+        if (!verbose) Assert.DoesNotContain("[info]", stderr);
     }
 
     [Theory]
