@@ -48,6 +48,9 @@ public sealed record CommandLine
     public string? Out { get; init; }
     public RenderPose? Pose { get; init; }
     public WindowSize? Size { get; init; }
+
+    /// <summary>With <see cref="Render"/>: no backdrop, and the picture keeps its alpha where nothing was drawn.</summary>
+    public bool Transparent { get; init; }
     public string? ContactSheet { get; init; }
 
     /// <summary>A level whose picture fingerprint to print (and, with <see cref="Record"/>, to store) instead of playing.</summary>
@@ -80,6 +83,7 @@ public sealed record CommandLine
           --out FILE          the PNG that --render writes
           --pose before|after with --render: "after" shows a level's after pose, no hint or tick
           --size WxH          with --render: picture size in pixels (default 540x960)
+          --transparent       with --render: no backdrop; what the template leaves empty stays transparent
           --contact-sheet FILE  save a PNG of every art picture with its name, then exit
           --picture-fingerprint N  print the fingerprint of what level N's pictures show, then exit
           --record FILE       with --picture-fingerprint: also store it in that picture record
@@ -109,6 +113,7 @@ public sealed record CommandLine
                     "--headless" => options with { Headless = true },
                     "--watch" => options with { Watch = true },
                     "--verbose" => options with { Verbose = true },
+                    "--transparent" => options with { Transparent = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -169,7 +174,10 @@ public sealed record CommandLine
         if (o.Render is not null && o.Out is null) return Fail("--render needs --out FILE.png");
         if (o.Render is null)
         {
-            foreach (var (name, given) in new[] { ("--out", o.Out is not null), ("--pose", o.Pose is not null), ("--size", o.Size is not null) })
+            foreach (var (name, given) in new[]
+                     {
+                         ("--out", o.Out is not null), ("--pose", o.Pose is not null), ("--size", o.Size is not null), ("--transparent", o.Transparent),
+                     })
                 if (given) return Fail($"{name} goes with --render TEMPLATE");
         }
         if (!o.MakesPicture) return new CommandLineResult(o, null);
@@ -205,7 +213,8 @@ public sealed record CommandLine
 
     static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
 
-    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch" or "--verbose";
+    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch" or "--verbose"
+        or "--transparent";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"

@@ -23,6 +23,10 @@ public class CommandLineTests
             new[] { "--render=Levels/Level_3", "--pose", "after", "--size", "384x384", "--frames", "30", "--out", "i/3.png" },
             new CommandLine { Render = "Levels/Level_3", Pose = RenderPose.After, Size = new WindowSize(384, 384), Frames = 30, Out = "i/3.png" }
         },
+        {
+            new[] { "--render", "Shop/Badges/Hat1", "--size", "256x256", "--transparent", "--out", "h.png" },
+            new CommandLine { Render = "Shop/Badges/Hat1", Size = new WindowSize(256, 256), Transparent = true, Out = "h.png" }
+        },
         { new[] { "--contact-sheet", "sheet.png" }, new CommandLine { ContactSheet = "sheet.png" } },
         { new[] { "--picture-fingerprint", "3", "--record", "p.json" }, new CommandLine { PictureFingerprint = 3, Record = "p.json" } },
         // Help wins over anything that would otherwise be refused.
@@ -65,6 +69,8 @@ public class CommandLineTests
     [InlineData("--out|a.png", "--out goes with --render")]
     [InlineData("--contact-sheet|s.png|--pose|after", "--pose goes with --render")]
     [InlineData("--size|512x512", "--size goes with --render")]
+    [InlineData("--transparent", "--transparent goes with --render")]
+    [InlineData("--contact-sheet|s.png|--transparent", "--transparent goes with --render")]
     [InlineData("--render|L|--out|a.png|--pose|final", "--pose needs before or after, not 'final'")]
     [InlineData("--render|L|--out|a.png|--size|512", "--size needs WIDTHxHEIGHT")]
     [InlineData("--render|L|--out|a.png|--size|0x512", "--size sides must be between 1")]
