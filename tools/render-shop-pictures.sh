@@ -1,10 +1,11 @@
 #!/bin/sh
-# Renders the shop's item cards, reward badges and the rating stars from their templates.
+# Renders the shop's item cards, reward badges and the rating stars from their templates, on a
+# transparent background so their rounded corners sit on whatever panel or glow shows them.
 # Run from the repository root; needs a display, or xvfb-run (see docs/style.md, Pictures).
 set -e
 render() {
   ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 1280x1024x24" \
-    dotnet run --no-build --project src/Quirkville.Desktop -- --render "$1" --size "$3" --out "assets/$2"
+    dotnet run --no-build --project src/Quirkville.Desktop -- --render "$1" --size "$3" --transparent --out "assets/$2"
 }
 dotnet build src/Quirkville.Desktop
 render Shop/Cards/ItemUnlocked Shop/ItemUnlocked.png 280x280

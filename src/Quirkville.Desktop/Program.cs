@@ -51,7 +51,7 @@ public static class Program
         }
 
         var startupLog = new Log();
-        startupLog.AddConsoleSink();
+        startupLog.AddConsoleSink(least: options.ConsoleLevel);
         if (scenario != null) GameSession.SeedPreferences(dataFolder, scenario.Prefs, startupLog);
 
         TextWriter? traceFile = null;
@@ -77,11 +77,12 @@ public static class Program
             AdsMode = scenario == null ? (options.Headless ? AdsMode.Reward : AdsMode.Watch)
                 : Enum.Parse<AdsMode>(scenario.Ads, ignoreCase: true),
         };
+        using var signals = CloseSignals.Listen();
         try
         {
             return options.Headless
-                ? RunHeadless(gameOptions, traceSinks, scenario, options)
-                : RunWindow(gameOptions, traceSinks, scenario, options, dataFolder);
+                ? RunHeadless(gameOptions, traceSinks, scenario, options, signals)
+                : RunWindow(gameOptions, traceSinks, scenario, options, dataFolder, signals);
         }
         finally
         {
@@ -99,12 +100,12 @@ public static class Program
         }
     }
 
-    static int RunHeadless(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options)
+    static int RunHeadless(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, CloseSignals signals)
     {
-        var session = GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink());
+        var session = GameSession.Start(gameOptions, traceSinks, rt => rt.Log.AddConsoleSink(least: options.ConsoleLevel));
         try
         {
-            return HeadlessHost.Run(new GameLoop(session, scenario), options);
+            return HeadlessHost.Run(new GameLoop(session, scenario), options, signals);
         }
         finally
         {
@@ -112,16 +113,16 @@ public static class Program
         }
     }
 
-    static int RunWindow(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, string dataFolder)
+    static int RunWindow(GameOptions gameOptions, List<TextWriter> traceSinks, Scenario? scenario, CommandLine options, string dataFolder, CloseSignals signals)
     {
         var assets = new AssetLocator(gameOptions.AssetsRoot);
         var deviceLog = new Log();
-        deviceLog.AddConsoleSink();
+        deviceLog.AddConsoleSink(least: options.ConsoleLevel);
         using var audio = new MonoGameAudioOutput(deviceLog, assets, options.Mute);
         var output = new EngineAudioOutput(audio);
         var session = GameSession.Start(gameOptions, traceSinks, rt =>
         {
-            rt.Log.AddConsoleSink();
+            rt.Log.AddConsoleSink(least: options.ConsoleLevel);
             rt.Audio.SetOutput(output);
         });
         var loop = new GameLoop(session, scenario);
@@ -129,7 +130,7 @@ public static class Program
             options.Watch ? options.Level : null);
         try
         {
-            using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets);
+            using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets, signals);
             window.Run();
             session.Shutdown();
             if (loop.Failure is { } failure) Console.Error.WriteLine($"quirkville: scenario failed: {failure}");

@@ -19,7 +19,8 @@ public sealed record WindowOptions(WindowSize? Size, bool FullScreen, string? Sc
 /// The game's window. Each update feeds the captured input and steps the game by one fixed
 /// frame of 1/60 s; each draw builds the frame's draw list from the scene and renders it
 /// letterboxed. F11 and Alt+Enter toggle full screen; the windowed size is remembered in the
-/// data folder. A scenario that ends closes the window (after the screenshot, if one was asked).
+/// data folder as soon as a resize settles. A scenario that ends, SIGTERM or SIGINT closes the
+/// window as its close button does (after the screenshot, if one was asked).
 /// </summary>
 public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
 {
@@ -37,17 +38,19 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     readonly bool _timedRun;
     readonly LevelWatch? _levelWatch;
+    readonly CloseSignals? _signals;
+    readonly WindowSizeSaver? _sizeSaver;
     DrawListRenderer? _renderer;
     SdlEventWatch? _watch;
     ScreenLayout _layout;
     WindowSettings _windowed;
-    bool _resizedByUser;
     bool _applyingSize;
     long _framesDrawn;
     bool _finished;
 
-    public QuirkvilleWindow(GameLoop loop, WindowOptions options, IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets)
+    public QuirkvilleWindow(GameLoop loop, WindowOptions options, IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets, CloseSignals? signals = null)
     {
+        _signals = signals;
         _loop = loop;
         _options = options;
         _audio = audio;
@@ -60,6 +63,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         _windowed = options.Size is { } size ? new WindowSettings(size.Width, size.Height)
             : _timedRun ? WindowSettings.Default
             : WindowSettings.Load(_settingsPath, loop.Runtime.Log);
+        if (!_timedRun) _sizeSaver = new WindowSizeSaver(size => size.Save(_settingsPath, loop.Runtime.Log));
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -101,6 +105,14 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_signals?.Requested is { } signal && !_finished)
+        {
+            _finished = true;
+            Runtime.Log.Info($"window: closing on {signal}");
+            Exit();
+            return;
+        }
+        _sizeSaver?.Step(FrameTime);
         RefreshLayout();
         _pump.Drain(_layout, _input);
         if (_shortcuts.TakeFullScreenToggle())
@@ -187,7 +199,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         _windowed = new WindowSettings(bounds.Width, bounds.Height);
-        _resizedByUser = true;
+        _sizeSaver?.Changed(_windowed);
         ApplySize(bounds.Width, bounds.Height, fullScreen: false);
     }
 
@@ -223,7 +235,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_resizedByUser && !_timedRun) _windowed.Save(_settingsPath, Runtime.Log);
+        _sizeSaver?.Flush();
         StopWatching();
         base.OnExiting(sender, args);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quirkville.Engine.Diagnostics;
 
 namespace Quirkville.Desktop.Hosting;
 
@@ -36,6 +37,9 @@ public sealed record CommandLine
     public string? Trace { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>Info lines on the console too; without it only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>With <see cref="Level"/>: reload that level in the window when a file it is made of changes.</summary>
     public bool Watch { get; init; }
 
@@ -44,6 +48,9 @@ public sealed record CommandLine
     public string? Out { get; init; }
     public RenderPose? Pose { get; init; }
     public WindowSize? Size { get; init; }
+
+    /// <summary>With <see cref="Render"/>: no backdrop, and the picture keeps its alpha where nothing was drawn.</summary>
+    public bool Transparent { get; init; }
     public string? ContactSheet { get; init; }
 
     /// <summary>A level whose picture fingerprint to print (and, with <see cref="Record"/>, to store) instead of playing.</summary>
@@ -51,6 +58,7 @@ public sealed record CommandLine
     public string? Record { get; init; }
 
     public bool TraceToStdout => Trace == "-";
+    public LogLevel ConsoleLevel => Verbose ? LogLevel.Info : LogLevel.Warning;
     public bool MakesPicture => Render is not null || ContactSheet is not null;
 
     public const string Usage =
@@ -69,11 +77,13 @@ public sealed record CommandLine
           --scenario FILE     play the scripted scenario in FILE
           --trace FILE        write the JSON-lines trace to FILE ("-" for standard output)
           --headless          run without a window (needs --scenario)
+          --verbose           print info lines on the console too (default: warnings and errors only)
           --render TEMPLATE   place TEMPLATE (e.g. Levels/Level_3) on the game's canvas, run
                               --frames frames (default 10) and save one picture, then exit
           --out FILE          the PNG that --render writes
           --pose before|after with --render: "after" shows a level's after pose, no hint or tick
           --size WxH          with --render: picture size in pixels (default 540x960)
+          --transparent       with --render: no backdrop; what the template leaves empty stays transparent
           --contact-sheet FILE  save a PNG of every art picture with its name, then exit
           --picture-fingerprint N  print the fingerprint of what level N's pictures show, then exit
           --record FILE       with --picture-fingerprint: also store it in that picture record
@@ -102,6 +112,8 @@ public sealed record CommandLine
                     "--fullscreen" => options with { FullScreen = true },
                     "--headless" => options with { Headless = true },
                     "--watch" => options with { Watch = true },
+                    "--verbose" => options with { Verbose = true },
+                    "--transparent" => options with { Transparent = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -162,7 +174,10 @@ public sealed record CommandLine
         if (o.Render is not null && o.Out is null) return Fail("--render needs --out FILE.png");
         if (o.Render is null)
         {
-            foreach (var (name, given) in new[] { ("--out", o.Out is not null), ("--pose", o.Pose is not null), ("--size", o.Size is not null) })
+            foreach (var (name, given) in new[]
+                     {
+                         ("--out", o.Out is not null), ("--pose", o.Pose is not null), ("--size", o.Size is not null), ("--transparent", o.Transparent),
+                     })
                 if (given) return Fail($"{name} goes with --render TEMPLATE");
         }
         if (!o.MakesPicture) return new CommandLineResult(o, null);
@@ -198,7 +213,8 @@ public sealed record CommandLine
 
     static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
 
-    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch";
+    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch" or "--verbose"
+        or "--transparent";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"

@@ -8,7 +8,7 @@ namespace Quirkville.Desktop.Hosting;
 /// </summary>
 public static class HeadlessHost
 {
-    public static int Run(GameLoop loop, CommandLine options)
+    public static int Run(GameLoop loop, CommandLine options, CloseSignals? signals = null)
     {
         var window = options.Window ?? new WindowSize(ScreenLayout.DefaultWidth, ScreenLayout.DefaultHeight);
         var layout = ScreenLayout.Fit(window.Width, window.Height);
@@ -17,6 +17,11 @@ public static class HeadlessHost
         int frames = 0;
         while (!loop.ScenarioEnded && (options.Frames is not { } limit || frames < limit))
         {
+            if (signals?.Requested is { } signal)
+            {
+                loop.Runtime.Log.Info($"headless: closing on {signal}");
+                break;
+            }
             loop.Frame();
             frames++;
         }

@@ -32,7 +32,7 @@ public static class PictureMode
             else
             {
                 size = options.Size ?? new WindowSize(ScreenLayout.DefaultWidth, ScreenLayout.DefaultHeight);
-                stage = PictureStage.Open(assetsRoot, size);
+                stage = PictureStage.Open(assetsRoot, size, backdrop: !options.Transparent);
                 var template = stage.Runtime.Resources!.LoadTemplate(options.Render!);
                 stage.Settle(stage.Place(template), options.Frames ?? PictureStage.DefaultFrames, options.Pose ?? RenderPose.Before);
                 outPath = options.Out!;
@@ -45,7 +45,7 @@ public static class PictureMode
 
         try
         {
-            using var window = new PictureWindow(stage, size, outPath, new AssetLocator(assetsRoot));
+            using var window = new PictureWindow(stage, size, outPath, new AssetLocator(assetsRoot), options.Transparent);
             window.Run();
             return window.ExitCode;
         }

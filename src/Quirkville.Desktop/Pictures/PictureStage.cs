@@ -33,8 +33,10 @@ public sealed class PictureStage
     /// <summary>
     /// The stage on a screen of <paramref name="size"/>. With no <paramref name="reference"/> the
     /// canvas is the game's (1080x1920); a sheet passes its own size so one canvas unit is one pixel.
+    /// Without <paramref name="backdrop"/> nothing stands behind the template, for a picture that
+    /// keeps its transparency.
     /// </summary>
-    public static PictureStage Open(string assetsRoot, WindowSize size, Vector2? reference = null)
+    public static PictureStage Open(string assetsRoot, WindowSize size, Vector2? reference = null, bool backdrop = true)
     {
         var rt = new Runtime();
         rt.Log.AddConsoleSink();
@@ -44,7 +46,7 @@ public sealed class PictureStage
         PlayerPrefs.Bind(rt);
         Bridge.Bind(rt);
         var canvasSize = reference ?? new Vector2(1080, 1920);
-        var stage = rt.Resources.ParseTemplate("Pictures/Stage", StageJson(canvasSize, MatchFor(size, reference is null)));
+        var stage = rt.Resources.ParseTemplate("Pictures/Stage", StageJson(canvasSize, MatchFor(size, reference is null), backdrop));
         var root = stage.Instantiate(rt, null);
         var levelParent = root.Transform.Find("Canvas/LevelParent")?.SceneObject
             ?? throw new InvalidOperationException("the picture stage has no level parent");
@@ -98,10 +100,19 @@ public sealed class PictureStage
         level.canvasGroupWinObj?.SceneObject.SetActive(false);
     }
 
-    static string StageJson(Vector2 canvas, float match)
+    const string Backdrop = """
+        {
+          "name": "Background",
+          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1], "size": [0, 0] },
+          "components": [{ "type": "Image", "color": "#8FD3FF", "gradientTo": "#D8F1FF", "shape": "Rectangle", "raycastTarget": false }]
+        },
+        """;
+
+    static string StageJson(Vector2 canvas, float match, bool backdrop)
     {
         string w = canvas.X.ToString(CultureInfo.InvariantCulture), h = canvas.Y.ToString(CultureInfo.InvariantCulture);
         string m = match.ToString(CultureInfo.InvariantCulture);
+        string behind = backdrop ? Backdrop : "";
         return $$"""
             {
               "name": "PictureStage",
@@ -114,11 +125,7 @@ public sealed class PictureStage
                     { "type": "Canvas", "sortingLayerName": "UI" }
                   ],
                   "children": [
-                    {
-                      "name": "Background",
-                      "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1], "size": [0, 0] },
-                      "components": [{ "type": "Image", "color": "#8FD3FF", "gradientTo": "#D8F1FF", "shape": "Rectangle", "raycastTarget": false }]
-                    },
+                    {{behind}}
                     { "name": "LevelParent", "rect": { "size": [{{w}}, {{h}}] } }
                   ]
                 }

@@ -10,7 +10,7 @@ namespace Quirkville.Desktop.Pictures;
 
 /// <summary>
 /// Draws one prepared frame with the game's renderer into an off-screen target of the picture's
-/// exact size, saves it as an opaque PNG and closes. The window only provides the graphics
+/// exact size, saves it as a PNG (opaque, or keeping its transparency) and closes. The window only provides the graphics
 /// device, so it stays small and the display's size never crops the picture.
 /// </summary>
 sealed class PictureWindow : Microsoft.Xna.Framework.Game
@@ -21,11 +21,13 @@ sealed class PictureWindow : Microsoft.Xna.Framework.Game
     readonly WindowSize _size;
     readonly string _outPath;
     readonly AssetLocator _assets;
+    readonly bool _transparent;
     DrawListRenderer? _renderer;
     bool _done;
 
-    public PictureWindow(PictureStage stage, WindowSize size, string outPath, AssetLocator assets)
+    public PictureWindow(PictureStage stage, WindowSize size, string outPath, AssetLocator assets, bool transparent)
     {
+        _transparent = transparent;
         _stage = stage;
         _size = size;
         _outPath = outPath;
@@ -44,7 +46,11 @@ sealed class PictureWindow : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; } = ExitCodes.Success;
 
-    protected override void LoadContent() => _renderer = new DrawListRenderer(GraphicsDevice, _assets, _stage.Runtime.Log);
+    protected override void LoadContent()
+    {
+        _renderer = new DrawListRenderer(GraphicsDevice, _assets, _stage.Runtime.Log);
+        if (_transparent) _renderer.BarColor = XnaColor.Transparent;
+    }
 
     protected override void Draw(GameTime gameTime)
     {
@@ -76,8 +82,7 @@ sealed class PictureWindow : Microsoft.Xna.Framework.Game
 
     void Save(XnaColor[] pixels)
     {
-        // Blending leaves partial alpha behind; the picture is meant opaque, as the window shows it.
-        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        RenderedAlpha.Finish(pixels, _transparent);
         using var texture = new Texture2D(GraphicsDevice, _size.Width, _size.Height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         var full = Path.GetFullPath(_outPath);

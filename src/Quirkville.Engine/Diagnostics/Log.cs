@@ -14,10 +14,14 @@ public sealed class Log
         lock (_lock) _sinks.Add(sink);
     }
 
-    public void AddConsoleSink(TextWriter? writer = null)
+    /// <summary>Lines of <paramref name="least"/> and above to standard error (or <paramref name="writer"/>).</summary>
+    public void AddConsoleSink(TextWriter? writer = null, LogLevel least = LogLevel.Info)
     {
         var w = writer ?? Console.Error;
-        AddSink((level, msg) => w.WriteLine($"[{level.ToString().ToLowerInvariant()}] {msg}"));
+        AddSink((level, msg) =>
+        {
+            if (level >= least) w.WriteLine($"[{level.ToString().ToLowerInvariant()}] {msg}");
+        });
     }
 
     public void AddFileSink(string path)

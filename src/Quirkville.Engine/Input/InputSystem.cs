@@ -215,9 +215,17 @@ public sealed class InputSystem
         return true;
     }
 
+    bool PinchListens()
+    {
+        foreach (var listener in _runtime.Scene.FindComponents<IPinchListener>())
+            if (listener is Core.Component { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
     void BuildTouches()
     {
-        var mouse = new MouseFrame(_mouse, ButtonFrameOf(LeftButton), ButtonFrameOf(RightButton), IsCtrlHeld, _wheelNotches);
+        var mouse = new MouseFrame(_mouse, ButtonFrameOf(LeftButton), ButtonFrameOf(RightButton), IsCtrlHeld,
+            _wheelNotches != 0 && PinchListens() ? _wheelNotches : 0);
         Pinch.Step(mouse);
         _mouseTouch.Step(mouse, Pinch.OwnsLeftButton);
         _scripted.Publish();

@@ -42,8 +42,7 @@ public sealed class Image : Graphic
 
         if (sprite != null)
         {
-            var corners = preserveAspect ? CornersOf(rect, Fit(rect.Rect, sprite)) : rect.WorldCorners();
-            items.Add(new SpriteDraw(sprite, corners, fill));
+            items.Add(new SpriteDraw(sprite, CornersOf(rect, SpriteRect(rect)), fill));
             return;
         }
 
@@ -68,6 +67,9 @@ public sealed class Image : Graphic
             gradientTo is { } top ? Faded(top, opacity) : null,
             Faded(outlineColor, opacity), outlineWidth, polygon));
     }
+
+    /// <summary>Where the sprite lands in the rectangle's own space: all of it, or its aspect fitted and centred.</summary>
+    internal Rect SpriteRect(RectTransform rect) => preserveAspect && sprite != null ? Fit(rect.Rect, sprite) : rect.Rect;
 
     // The largest rectangle of the sprite's aspect that fits, centred.
     static Rect Fit(Rect r, Sprite s)

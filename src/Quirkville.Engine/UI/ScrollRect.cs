@@ -15,6 +15,9 @@ namespace Quirkville.Engine.UI;
 /// (<see cref="ScrollMovement.Clamped"/>) or stretches and springs back
 /// (<see cref="ScrollMovement.Elastic"/>). Content shorter than the viewport rests at its top.
 ///
+/// With <see cref="wheelStep"/> set, each mouse-wheel notch over the view moves the content that
+/// far (up a notch: towards the top), within its ends and with no coasting.
+///
 /// The value-changed event (<see cref="ValueChanged"/> and <see cref="onValueChanged"/>) fires
 /// whenever the content's place or size or the viewport's size has changed, at most once per
 /// change: from a drag, a coasting frame, a setter, or a check in the late step.
@@ -28,6 +31,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>About how long an overscrolled content takes to spring back, in seconds.</summary>
     public float elasticity = 0.1f;
     public bool inertia = true;
+
+    /// <summary>Canvas units one mouse-wheel notch moves the content (a row, say); 0 leaves the wheel alone.</summary>
+    public float wheelStep;
 
     /// <summary>The share of its speed that coasting content keeps after one second.</summary>
     public float decelerationRate = 0.135f;
@@ -145,9 +151,19 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (content == null) return;
         float dt = Time.DeltaTime;
+        Wheel();
         if (Dragging) TrackDragSpeed(dt);
         else if (dt > 0f) Coast(dt);
         Notify();
+    }
+
+    void Wheel()
+    {
+        int notches = Runtime.Input.WheelNotches;
+        if (notches == 0 || wheelStep <= 0f || Dragging || !Runtime.Events.IsPointerOverObject(SceneObject)) return;
+        velocity = 0f;
+        MoveContent(-notches * wheelStep);
+        if (movementType != ScrollMovement.Unrestricted && BoundsOffset() is var back and not 0f) MoveContent(back);
     }
 
     // The speed a throw leaves with: the content's recent movement, smoothed over about a tenth of a second.

@@ -16,11 +16,16 @@ public class CommandLineTests
         { new[] { "--window", "1280x720", "--fullscreen" }, new CommandLine { Window = new WindowSize(1280, 720), FullScreen = true } },
         { new[] { "--screenshot", "/tmp/a.png", "--frames", "30" }, new CommandLine { Screenshot = "/tmp/a.png", Frames = 30 } },
         { new[] { "--trace", "-", "--headless", "--scenario", "s.json" }, new CommandLine { Trace = "-", Headless = true, Scenario = "s.json" } },
+        { new[] { "--verbose" }, new CommandLine { Verbose = true } },
         { new[] { "--data-dir", "saves", "--trace", "out.jsonl" }, new CommandLine { DataDir = "saves", Trace = "out.jsonl" } },
         { new[] { "--render", "Levels/Level_3", "--out", "a.png" }, new CommandLine { Render = "Levels/Level_3", Out = "a.png" } },
         {
             new[] { "--render=Levels/Level_3", "--pose", "after", "--size", "384x384", "--frames", "30", "--out", "i/3.png" },
             new CommandLine { Render = "Levels/Level_3", Pose = RenderPose.After, Size = new WindowSize(384, 384), Frames = 30, Out = "i/3.png" }
+        },
+        {
+            new[] { "--render", "Shop/Badges/Hat1", "--size", "256x256", "--transparent", "--out", "h.png" },
+            new CommandLine { Render = "Shop/Badges/Hat1", Size = new WindowSize(256, 256), Transparent = true, Out = "h.png" }
         },
         { new[] { "--contact-sheet", "sheet.png" }, new CommandLine { ContactSheet = "sheet.png" } },
         { new[] { "--picture-fingerprint", "3", "--record", "p.json" }, new CommandLine { PictureFingerprint = 3, Record = "p.json" } },
@@ -66,6 +71,8 @@ public class CommandLineTests
     [InlineData("--out|a.png", "--out goes with --render")]
     [InlineData("--contact-sheet|s.png|--pose|after", "--pose goes with --render")]
     [InlineData("--size|512x512", "--size goes with --render")]
+    [InlineData("--transparent", "--transparent goes with --render")]
+    [InlineData("--contact-sheet|s.png|--transparent", "--transparent goes with --render")]
     [InlineData("--render|L|--out|a.png|--pose|final", "--pose needs before or after, not 'final'")]
     [InlineData("--render|L|--out|a.png|--size|512", "--size needs WIDTHxHEIGHT")]
     [InlineData("--render|L|--out|a.png|--size|0x512", "--size sides must be between 1")]
@@ -175,6 +182,68 @@ public class ProgramExitTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_dir, "mine")));
 
         static string[] ScenarioFolders() => Directory.GetDirectories(Path.GetTempPath(), "quirkville-scenario-*");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_info_lines_only_when_verbose(bool verbose)
+    {
+        var scenario = Path.Combine(_dir, "s.json");
+        File.WriteAllText(scenario, """{"data": "keep", "start": {"level": 1}, "steps": [{"wait": 0.1}]}""");
+        var args = new List<string> { "--headless", "--scenario", scenario, "--data-dir", Path.Combine(_dir, "data") };
+        if (verbose) args.Add("--verbose");
+
+        var (code, _, stderr) = ConsoleCapture.Run(() => Program.Main(args.ToArray()));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal(verbose, stderr.Contains("[info] headless: ran"));
+        if (!verbose) Assert.DoesNotContain("[info]", stderr);
+    }
+
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public async Task A_termination_signal_closes_the_game_cleanly_instead_of_ending_the_process(string kill, string signal)
+    {
+        var scenario = Path.Combine(_dir, "s.json");
+        File.WriteAllText(scenario, """{"data": "keep", "steps": [{"wait": 600}]}""");
+        var trace = Path.Combine(_dir, "trace.jsonl");
+        // The real program in a process of its own: a signal sent to the test host would end every test.
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quirkville.dll"), "--headless", "--mute", "--scenario", scenario,
+                     "--data-dir", Path.Combine(_dir, "data"), "--trace", trace })
+            start.ArgumentList.Add(arg);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            // Once frames are traced, the game is running with its signal handlers in place.
+            var started = DateTime.UtcNow;
+            while (!game.HasExited && !TraceHas(trace, "\"frame\":3") && DateTime.UtcNow - started < TimeSpan.FromSeconds(30)) await Task.Delay(20);
+            using (var sender = System.Diagnostics.Process.Start("kill", ["-" + kill, game.Id.ToString()])) await sender.WaitForExitAsync();
+
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(game.ExitCode == ExitCodes.Success, $"exit {game.ExitCode}: {await errors}");
+            Assert.True(TraceHas(trace, "closing on " + signal));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            await Task.WhenAll(output, errors);
+        }
+    }
+
+    static bool TraceHas(string trace, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd().Contains(text);
+        }
+        catch (IOException) { return false; }
     }
 }
 

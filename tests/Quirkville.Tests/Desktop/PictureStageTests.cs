@@ -90,6 +90,17 @@ public class PictureStageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]   // --transparent: what the template leaves empty stays empty
+    public void Only_the_backdrop_stands_behind_the_template(bool backdrop, int drawn)
+    {
+        var stage = PictureStage.Open(_assets, new WindowSize(256, 256), backdrop: backdrop);
+        stage.Settle(stage.Place(stage.Runtime.Resources!.LoadTemplate("Levels/Plain")), 1, RenderPose.Before);
+
+        Assert.Equal(drawn, stage.DrawList().Count);
+    }
+
+    [Theory]
     [InlineData(540, 960, 0.5f)]   // 9:16, the scene's own weight
     [InlineData(600, 1300, 0f)]    // narrower: match the width
     [InlineData(768, 1024, 1f)]    // 3:4: match the height

@@ -128,14 +128,19 @@ public sealed class GameSession : IScenarioHost
         foreach (var sink in _traceSinks) { sink.WriteLine(ev.ToJson()); sink.Flush(); }
     }
 
-    // After the start-up (the first frame), as a tester's --level asks: that level on the play screen.
+    // After the start-up (the first frame), as a tester's --level asks: that level on the play
+    // screen alone, with its music, whichever screen the start-up landed on (the list at 240).
     void OpenStartLevel()
     {
         _startLevelPending = false;
         _readyFrame = Runtime.Time.Frame + 1;
         if (GameController.instance == null || _options.StartLevel is not int level) return;
-        UIController.instance?.home?.OnClose();
+        var ui = UIController.instance;
+        ui?.home?.OnClose();
+        ui?.listLevel?.OnClose();
         GameController.instance.LoadLevel(Math.Clamp(level, 1, SectionSettings.TotalLevel), false);
-        UIController.instance?.gamePlay?.OnOpen();
+        ui?.gamePlay?.OnOpen();
+        var sound = SoundManager.instance;
+        sound?.PlayBackgroundSound(sound.listMusicGamePlay);
     }
 }

@@ -24,6 +24,8 @@ public sealed class GameController : Component
     // One accepted win per loaded level: some levels can report success twice, and a second
     // win sequence would open a second popup and unlock a level the player never reached.
     bool _winAccepted;
+    // After a win the current level is already the next one; traces name the level that leaves.
+    int _placedLevelID;
 
     public bool IsPlayAdsLevel { get; set; }
     public bool IsReplayLevel { get; set; }
@@ -107,6 +109,7 @@ public sealed class GameController : Component
         currentLevelPrefab = InstantiateLevel(path);
         currentLevel = currentLevelPrefab?.GetComponent<Level>();
         currentLevelID = id;
+        _placedLevelID = id;
         _winAccepted = false;
         if (id <= 3) ui?.hintObj?.SetActive(false);
         Runtime.Trace.Emit("level.load", ("level", id), ("playAds", isPlayAdsLevel));
@@ -188,7 +191,7 @@ public sealed class GameController : Component
     public void DestroyLevel()
     {
         if (currentLevelPrefab == null) return;
-        Runtime.Trace.Emit("level.destroy", ("level", currentLevelID));
+        Runtime.Trace.Emit("level.destroy", ("level", _placedLevelID));
         currentLevelPrefab.DestroyImmediate();
         currentLevelPrefab = null;
     }

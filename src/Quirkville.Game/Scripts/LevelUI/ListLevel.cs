@@ -43,7 +43,12 @@ public sealed class ListLevel : Component, IListViewDataSource
     {
         if (_built) return;
         _built = true;
-        if (scroller != null) scroller.DataSource = this;
+        if (scroller != null)
+        {
+            scroller.DataSource = this;
+            // A wheel notch is a row of the list.
+            if (scroller.scrollRect != null) scroller.scrollRect.wheelStep = RowHeight + scroller.spacing;
+        }
         ListLevelUnlockByAds = SectionSettings.GetListLevelUnlockByAds();
         int perRow = Math.Max(1, numberOfCellsPerRow);
         int rows = (SectionSettings.TotalLevel + perRow - 1) / perRow;

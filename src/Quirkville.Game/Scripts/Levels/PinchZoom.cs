@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Input;
 
 namespace Quirkville.Game;
 
@@ -10,7 +11,7 @@ namespace Quirkville.Game;
 /// shrinks it when they close, within the variant's limits; passing the goal threshold solves
 /// the level once. The object is scaled about its own pivot and never moved.
 /// </summary>
-public abstract class PinchZoom : Component
+public abstract class PinchZoom : Component, IPinchListener
 {
     public const float scale_factor = LevelKit.PinchScaleFactor;
     public const float MAXSCALE = LevelKit.PinchMaxScale;

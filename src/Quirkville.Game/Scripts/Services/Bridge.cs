@@ -85,7 +85,30 @@ public sealed class Bridge : Component
     }
 
     public static void TermsOfService() => OpenWebPage("terms of service", WebPageSettings.Settings.termsOfServiceAddress);
-    public static void PrivacyPolicy() => OpenWebPage("privacy policy", WebPageSettings.Settings.privacyPolicyAddress);
+    /// <summary>The game's own privacy note, shipped with its assets, for when no address is set.</summary>
+    public const string PrivacyNotePath = "Privacy/privacy.html";
+
+    /// <summary>The page a packager set as an http(s) address; with none, the game's own note.</summary>
+    public static void PrivacyPolicy()
+    {
+        var address = WebPageSettings.Settings.privacyPolicyAddress;
+        if (string.IsNullOrWhiteSpace(address) && OwnPrivacyNote() is { } note)
+        {
+            Log?.Info($"Opening the game's own privacy note: {note.LocalPath}");
+            Services?.WebOpener.Open(note);
+            return;
+        }
+        OpenWebPage("privacy policy", address);
+    }
+
+    static Uri? OwnPrivacyNote()
+    {
+        if (ServiceHost.Runtime?.Resources?.AssetsRoot is not { } root) return null;
+        var path = Path.GetFullPath(Path.Combine(root, PrivacyNotePath));
+        if (File.Exists(path)) return new Uri(path);
+        Log?.Warning($"The game's privacy note {path} is missing");
+        return null;
+    }
 
     public static bool IsAnalyticsReady() => ServicesManager.Instance?.isAnalyticsInitialized ?? false;
     public static bool IsAdsReady() => AdsManager.Instance?.isInitializedMediation ?? false;

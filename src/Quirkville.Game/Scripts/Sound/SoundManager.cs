@@ -134,9 +134,10 @@ public sealed class SoundManager : Component
         }));
     }
 
-    public void UpdateSoundBG()
+    /// <summary>Music on or off with the switch: <paramref name="music"/> when given, else the main menu's.</summary>
+    public void UpdateSoundBG(List<AudioClip>? music = null)
     {
-        if (soundEnable) PlayBackgroundSound(listMusicMainMenu);
+        if (soundEnable) PlayBackgroundSound(music ?? listMusicMainMenu);
         else StopMusicSound();
     }
 

@@ -70,7 +70,12 @@ public sealed class Album : Component
                 built.DestroyImmediate();
                 break;
             }
-            if (id == 1) height = row.RectTransform?.Size.Y ?? 0f;
+            if (id == 1)
+            {
+                height = row.RectTransform?.Size.Y ?? 0f;
+                // A wheel notch is a row of pictures.
+                if (scrollRect != null) scrollRect.wheelStep = height + rowSpacing;
+            }
             row.Init(id, rows);
             listItemVerticalAlbum.Add(row);
         }

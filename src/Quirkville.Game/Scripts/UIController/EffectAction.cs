@@ -1,12 +1,14 @@
 using System.Numerics;
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Input;
 
 namespace Quirkville.Game;
 
 /// <summary>
 /// The touch trail over the play area: a ring under the finger and a slash that lingers a
-/// moment after release. It reads the pointer itself rather than waiting for pointer events,
-/// because the level's own objects take those wherever the finger lands.
+/// moment after release. The level's own objects take the pointer events wherever the finger
+/// lands, so the trail watches the event system's press instead and follows only a press that
+/// went to the play area: the level or nothing at all, never the play screen's buttons or a popup.
 /// </summary>
 public sealed class EffectAction : Component
 {
@@ -16,6 +18,8 @@ public sealed class EffectAction : Component
     public SceneObject? slash;
 
     Routine? _hideSlash;
+    PointerEventData? _press;
+    bool _trailing;
 
     static bool Playing => UIController.instance?.currentState == UIController.State.Play;
 
@@ -23,14 +27,27 @@ public sealed class EffectAction : Component
 
     protected override void Update()
     {
-        var input = Runtime.Input;
-        if (input.GetMouseButtonDown(0)) Down();
-        else if (input.GetMouseButton(0) && input.MouseDelta != Vector2.Zero) Drag();
-        if (input.GetMouseButtonUp(0))
+        var press = Runtime.Events.CurrentPointer;
+        if (press == _press)
+        {
+            if (_trailing && press is { Dragging: true } && press.Delta != Vector2.Zero) Drag();
+            return;
+        }
+        if (_trailing)
         {
             EndDrag();
             Up();
         }
+        _press = press;
+        _trailing = press != null && OnPlayArea(press.PressHit);
+        if (_trailing) Down();
+    }
+
+    bool OnPlayArea(SceneObject? hit)
+    {
+        if (hit == null) return true;
+        var level = GameController.instance?.levelParent;
+        return (level != null && hit.Transform.IsChildOf(level)) || hit.Transform.IsChildOf(Transform);
     }
 
     public void Down()
@@ -59,7 +76,7 @@ public sealed class EffectAction : Component
 
     void Follow()
     {
-        var p = Runtime.Input.PointerPosition;
+        var p = _press?.Position ?? Runtime.Input.PointerPosition;
         var world = Runtime.Camera.ScreenToWorld(p, Depth);
         if (slash != null) slash.Transform.Position = world;
         if (Circles != null) Circles.Transform.Position = world;

@@ -1,4 +1,5 @@
 using Quirkville.Engine.Animation;
+using Quirkville.Engine.Audio;
 using Quirkville.Engine.Core;
 using Quirkville.Engine.Resources;
 using Quirkville.Engine.Tweening;
@@ -89,14 +90,20 @@ public sealed class Home : Component
 
     public void OnClickCloseCredits() => CloseCredits();
 
-    public void OnSoundButtonClick()
+    public void OnSoundButtonClick() => SwitchSound(null);
+
+    /// <summary>
+    /// The sound switch. The key works on every screen, so the music that comes back with the
+    /// sound is the one of the screen that shows, given as <paramref name="music"/> (home's by default).
+    /// </summary>
+    public void SwitchSound(List<AudioClip>? music)
     {
         var sound = SoundManager.instance;
         if (sound == null) return;
         sound.soundEnable = !sound.soundEnable;
         SectionSettings.SoundEnable = sound.soundEnable;
         UpdateSoundState();
-        sound.UpdateSoundBG();
+        sound.UpdateSoundBG(music);
     }
 
     public void OnSettingButtonClick()

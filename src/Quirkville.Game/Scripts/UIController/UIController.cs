@@ -1,3 +1,4 @@
+using Quirkville.Engine.Audio;
 using Quirkville.Engine.Core;
 using Quirkville.Engine.Tweening;
 using Quirkville.Engine.UI;
@@ -79,8 +80,19 @@ public sealed class UIController : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown("M")) home?.OnSoundButtonClick();
+        if (input.GetKeyDown("M")) home?.SwitchSound(MusicOfShowingScreen());
         if (input.GetKeyDown("Escape") && !input.BeneathModal) GoBack();
+    }
+
+    /// <summary>The music list each screen starts when it opens.</summary>
+    List<AudioClip>? MusicOfShowingScreen()
+    {
+        var sound = SoundManager.instance;
+        if (sound == null) return null;
+        if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) return sound.listMusicGamePlay;
+        if (listLevel != null && listLevel.SceneObject.ActiveSelf) return sound.listMusicSelectLevel;
+        if (album != null && album.SceneObject.ActiveSelf) return sound.listMusicSelectLevel;
+        return sound.listMusicMainMenu;
     }
 
     // Esc: the top-most thing with a way back takes it, exactly as its own button would and only

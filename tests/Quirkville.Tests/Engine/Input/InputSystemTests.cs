@@ -29,6 +29,22 @@ public class InputSystemTests
         Assert.Equal(new[] { "DH-", "--U", "DH-", "-H-" }, frames);
     }
 
+    sealed class PinchReader : Component, IPinchListener;
+
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 0)]   // a listener switched off listens no more
+    public void The_wheel_makes_pinch_fingers_only_while_a_pinch_listener_is_in_the_scene(bool listener, bool disabled, int fingers)
+    {
+        if (listener) _rt.Scene.CreateObject("Zoom").AddComponent<PinchReader>().Enabled = !disabled;
+        Input.PushMouseMove(new Vector2(270, 480));
+        Input.PushWheel(1);
+        Frame();
+        Assert.Equal(fingers, Input.TouchCount);
+        Assert.Equal(1, Input.WheelNotches);   // the notch itself is there for scroll views either way
+    }
+
     [Fact]
     public void Keys_split_the_same_way_and_ignore_repeats_and_case()
     {

@@ -201,4 +201,27 @@ public class ScrollRectTests
         }
         Assert.Equal((0f, 0f), (x, v));
     }
+
+    [Fact]
+    public void A_wheel_notch_over_the_view_scrolls_one_step_within_the_ends_and_elsewhere_nothing()
+    {
+        var f = new ScrollFixture(contentHeight: 3000f);
+        f.Scroll.wheelStep = 250f;
+        float After(int notches, float x = 0f)
+        {
+            f.Runtime.Input.PushMouseMove(f.UI.ScreenAt(x, 0));
+            f.Runtime.Input.PushWheel(notches);
+            f.Frames(1);
+            return f.Scrolled;
+        }
+        Assert.Equal(500f, After(-2), 2);     // towards the user: further down the content
+        Assert.Equal(250f, After(1), 2);
+        Assert.Equal(0f, After(3), 2);        // never past the top
+        Assert.Equal(2000f, After(-20), 2);   // nor past the bottom
+        Assert.Equal(2000f, After(1, x: 450f), 2); // beside the view
+        f.Frames(30);
+        Assert.Equal(2000f, f.Scrolled, 2);   // no coasting after a notch
+        f.Scroll.wheelStep = 0f;
+        Assert.Equal(2000f, After(1), 2);
+    }
 }

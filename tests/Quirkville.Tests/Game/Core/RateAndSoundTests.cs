@@ -74,4 +74,22 @@ public class RateAndSoundTests
         Assert.Single(game.Events("sound"));
         Assert.Equal(0, game.Runtime.Prefs!.GetInt(SectionSettings.SoundKey, 1));
     }
+
+    [Theory]
+    [InlineData("@Home.OnClickBtnPlay", "play_")]
+    [InlineData(null, "menu_")]
+    [InlineData("@Home.OnClickSelectLevel", "select_")]
+    [InlineData("@Home.OnClickAlbum", "select_")]
+    public void The_sound_key_switched_back_on_plays_the_music_of_the_screen_that_shows(string? button, string music)
+    {
+        using var game = Screens.Screens.Start("""{ "FirstOpenKey": 0, "LastLevelKey": 2 }""", 2);
+        game.Frames(2);
+        var toScreen = button == null ? "" : $$"""{ "tap": "{{button}}" },""";
+        var player = game.Play($$"""
+            { "steps": [ {{toScreen}} { "wait": 2.5 }, { "key": "M" }, { "wait": 0.5 }, { "key": "M" }, { "wait": 2.5 } ] }
+            """);
+        Assert.Null(player.Failure);
+        Assert.True(SoundManager.instance!.soundEnable);
+        Assert.StartsWith(music, (string)game.Events("music").Last()["clip"]!);
+    }
 }

@@ -30,7 +30,7 @@ public class DragAndDropTTests
         item.Transform.LocalPosition = kit.target.LocalPosition + new Vector3(120f, 0f, 0f);
         float distance = MathF.Abs(item.Transform.Position.X - target.X);
         Assert.Equal(target.Y, item.Transform.Position.Y);
-        kit.offset = hairFurther ? MathF.BitDecrement(distance) : distance;
+        kit.offset = hairFurther ? distance - 2 * LevelKit.DropTolerance : distance;
 
         kit.EndDragItemWithTarget();
 

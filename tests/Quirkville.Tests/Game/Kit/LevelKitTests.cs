@@ -12,7 +12,8 @@ public class LevelKitTests
     [InlineData(0.86f, 0f, 0f, true)]
     [InlineData(0f, -0.86f, 0f, true)]
     [InlineData(0.86f, 0f, 5f, true)]  // depth never counts
-    [InlineData(0.8600001f, 0f, 0f, false)]
+    [InlineData(0.8600001f, 0f, 0f, true)] // float noise of the screen-to-world step
+    [InlineData(0.8602f, 0f, 0f, false)]
     [InlineData(0.61f, 0.61f, 0f, false)]
     [InlineData(0.6f, 0.6f, 0f, true)]
     public void Drop_test_measures_world_x_y_and_accepts_exactly_the_radius(float dx, float dy, float dz, bool inside)
@@ -22,6 +23,22 @@ public class LevelKitTests
         var item = rig.Object("Item", new Vector3(dx, dy, dz));
         Assert.Equal(inside, LevelKit.DropTest(item, target, 0.86f));
         Assert.False(LevelKit.DropTest(null, target, 10f));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void A_drop_of_level_one_exactly_at_the_radius_wins_from_every_direction(float x, float y)
+    {
+        using var game = new GameHarness(startLevel: 1);
+        var r = Level_1.DropRadius;
+        var player = game.Play(FormattableString.Invariant($$"""
+            { "steps": [ { "wait": 0.2 }, { "drag": "Item", "to": "Pos", "offset": [{{x * r}}, {{y * r}}] }, { "wait": 0.2 } ] }
+            """));
+        Assert.Null(player.Failure);
+        Assert.Single(game.Events("win.start"));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class WorldPlacesTests
         item.Position = pos.Position + new Vector3(0.5f, -0.4f, 2f);
         float distance = LevelKit.PlanarDistance(item.Position, pos.Position);
 
-        bool hit = LevelKit.DropOntoOrPutBack(item, pos, hairFurther ? MathF.BitDecrement(distance) : distance, start);
+        bool hit = LevelKit.DropOntoOrPutBack(item, pos, hairFurther ? distance - 2 * LevelKit.DropTolerance : distance, start);
 
         Assert.Equal(!hairFurther, hit);
         Near(hairFurther ? new Vector3(start, 0f) : pos.Position, item.Position); // onto the target, depth included

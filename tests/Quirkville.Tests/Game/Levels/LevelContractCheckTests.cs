@@ -45,6 +45,7 @@ public class LevelContractCheckTests
               "events": {"click": [{"call": "ContractFixtureLevel.Tap"}], "endDrag": [{"call": "ContractFixtureLevel.Drop", "arg": 1}]}
             },
             {"name": "Pos", "rect": {"size": [100, 100], "pos": [0, 100]}},
+            {"name": "Cloud", "rect": {"size": [160, 120], "pos": [-300, 500]}, "components": [{"type": "Image", "sprite": "art/cloud", "preserveAspect": true, "raycastTarget": false}]},
             {"name": "Trigger", "components": [{"type": "TriggerObj"}]}
           ]
         },
@@ -69,6 +70,8 @@ public class LevelContractCheckTests
     [InlineData("\"pos\": [0, -300]", "\"pos\": [0, -850]", ContractFinding.Layout, "Level_1/Before/Item")]
     [InlineData("\"pos\": [0, 100]", "\"pos\": [0, 700]", ContractFinding.Layout, "Level_1/Before/Pos")]
     [InlineData("\"pos\": [0, -300]", "\"pos\": [520, -300]", ContractFinding.Layout, "Level_1/Before/Item")]
+    [InlineData("\"pos\": [-300, 500]", "\"pos\": [-300, 880]", ContractFinding.Layout, "Level_1/Before/Cloud")]   // scenery under the title bar
+    [InlineData("\"pos\": [-300, 500]", "\"pos\": [440, 640]", ContractFinding.Layout, "Level_1/Before/Cloud")]    // under the shop button
     public void A_breach_is_found_where_it_is(string find, string replace, string rule, string subject)
     {
         var json = find.Length == 0 ? Template : Template.Replace(find, replace);

@@ -51,6 +51,13 @@ public static class LevelLayout
             game.Runtime.Screen.Resize(width, height);
             game.Frames(1);
             var limits = LimitsAt(game.Runtime, frame, $"{width}x{height}");
+            foreach (var (node, what) in ArtUnderFurniture(game.Runtime, level, frame, limits))
+            {
+                var path = LevelContract.PathIn(root, node);
+                if (!problems.TryGetValue(path, out var entry)) problems[path] = entry = (new SortedSet<string>(StringComparer.Ordinal), new());
+                entry.roles.Add("scene art");
+                entry.where.Add((limits.Window, what));
+            }
             foreach (var (node, role, box, exemptFromPrompt) in Subjects(level, frame, backgroundPaths))
                 foreach (var what in Violations(box(), limits, exemptFromPrompt))
                 {
@@ -122,6 +129,27 @@ public static class LevelLayout
         {
             if (!graphic.raycastTarget || !graphic.IsActiveAndEnabled || graphic.RectTransform is not { } rect || IsUnder(root, graphic.SceneObject, backgroundPaths)) continue;
             yield return (graphic.SceneObject, "pointer target" + Handlers(graphic.SceneObject, root), () => BoxOf(frame, rect.WorldCorners()), IsPrompt(root, graphic.SceneObject));
+        }
+    }
+
+    /// <summary>
+    /// Art pictures of the scene (its backgrounds' too) that the title bar or a play-screen button
+    /// would cover: flat shapes such as sky and wall may run under them, pictures may not.
+    /// </summary>
+    static IEnumerable<(SceneObject node, string what)> ArtUnderFurniture(Runtime runtime, Level level, RectTransform frame, Limits limits)
+    {
+        var buttons = UIController.instance?.gamePlay?.SceneObject.Transform.Children
+            .Where(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<BaseButton>() != null && c is RectTransform)
+            .Select(c => (name: c.SceneObject.Name, box: BoxOf(frame, ((RectTransform)c).WorldCorners()))).ToList() ?? [];
+        foreach (var image in level.SceneObject.GetComponentsInChildren<Image>())
+        {
+            if (image.sprite == null || !image.IsActiveAndEnabled || image.color.A <= 0f || Drawn(image) is not { } corners) continue;
+            var b = BoxOf(frame, corners);
+            if (b.MaxY > limits.TitleBarBottom + Tolerance)
+                yield return (image.SceneObject, $"its picture reaches {Units(b.MaxY)}, under the title bar (which starts at {Units(limits.TitleBarBottom)})");
+            foreach (var (name, box) in buttons)
+                if (b.MinX < box.MaxX && box.MinX < b.MaxX && b.MinY < box.MaxY && box.MinY < b.MaxY)
+                    yield return (image.SceneObject, $"its picture lies under the play screen's {name}");
         }
     }
 

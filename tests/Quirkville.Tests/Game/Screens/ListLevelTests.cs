@@ -177,4 +177,28 @@ public class ListLevelTests
         Assert.Equal(interstitials, game.Count("ad.request", "interstitial", since));
         Assert.False(List.showing);
     }
+
+    [Theory]
+    [InlineData("@Home.OnClickSelectLevel")]
+    [InlineData("@Home.OnClickAlbum")]
+    public void A_wheel_notch_scrolls_the_list_and_the_album_a_row_and_makes_no_pinch(string button)
+    {
+        using var game = OpenFromHome(button, 200);
+        var ui = UIController.instance!;
+        var scroll = button.EndsWith("Album") ? ui.album!.scrollRect! : List.scroller!.scrollRect!;
+        float row = button.EndsWith("Album") ? ui.album!.height + ui.album.rowSpacing : ListLevel.RowHeight + List.scroller!.spacing;
+        var content = scroll.content!;
+        float Scrolled() => content.AnchoredPosition.Y;
+        float start = Scrolled();
+        var input = game.Runtime.Input;
+        input.PushMouseMove(Quirkville.Engine.Scenarios.ScenarioTargets.ScreenPoint(game.Runtime, scroll.SceneObject));
+        input.PushWheel(-2);
+        game.Frames(1);
+        Assert.Equal(0, input.TouchCount);
+        game.Frames(30);
+        Assert.Equal(start + 2 * row, Scrolled(), 1);
+        input.PushWheel(1);
+        game.Frames(30);
+        Assert.Equal(start + row, Scrolled(), 1);
+    }
 }

@@ -114,4 +114,37 @@ public class PlayScreenTests
         game.Frames(1);
         Assert.False(trail.Circles.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(null, false, true)]          // the level under the finger
+    [InlineData("BtnBack", false, false)]
+    [InlineData("BtnSkip", false, false)]
+    [InlineData("ShopPopup", true, false)]   // a popup over the play screen
+    public void The_trail_follows_presses_on_the_play_area_only(string? pressOn, bool openShop, bool trailed)
+    {
+        using var game = Screens.Playing(5);
+        var trail = game.Runtime.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<EffectAction>(true)).Single();
+        if (openShop)
+        {
+            UIController.instance!.shopPopup!.OnOpen();
+            game.Seconds(1);
+        }
+        var input = game.Runtime.Input;
+        var at = pressOn == null ? new System.Numerics.Vector2(270, 480)
+            : Quirkville.Engine.Scenarios.ScenarioTargets.ScreenPoint(game.Runtime, game.Runtime.Scene.Find(pressOn)!);
+        input.PushMouseMove(at);
+        input.PushMouseDown(0);
+        game.Frames(1);
+        for (int i = 1; i <= 5; i++)
+        {
+            input.PushMouseMove(at + new System.Numerics.Vector2(8 * i, 0));
+            game.Frames(1);
+        }
+        Assert.Equal(trailed, trail.Circles!.ActiveSelf);
+        Assert.Equal(trailed, trail.slash!.ActiveSelf);
+        if (trailed) Assert.Equal(game.Runtime.Camera.ScreenToWorld(at + new System.Numerics.Vector2(40, 0), EffectAction.Depth).X, trail.Circles.Transform.Position.X, 3);
+        input.PushMouseUp(0);
+        game.Frames(1);
+        Assert.False(trail.Circles.ActiveSelf);
+    }
 }

@@ -9,13 +9,18 @@ static class Screens
 {
     public static GameHarness Start(string prefsJson = "{}", params int[] levels) => Start(AdsMode.Reward, prefsJson, levels);
 
-    public static GameHarness Start(AdsMode ads, string prefsJson, params int[] levels)
+    public static GameHarness Start(AdsMode ads, string prefsJson, params int[] levels) => Start(ads, prefsJson, null, levels);
+
+    /// <summary>As <c>--level</c> starts: on <paramref name="startLevel"/>, whatever the saved progress.</summary>
+    public static GameHarness StartOn(int startLevel, string prefsJson) => Start(AdsMode.Reward, prefsJson, startLevel, [startLevel]);
+
+    static GameHarness Start(AdsMode ads, string prefsJson, int? startLevel, int[] levels)
     {
         var dataDir = Directory.CreateTempSubdirectory("quirkville-data-").FullName;
         var prefs = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(prefsJson)!;
         GameSession.SeedPreferences(dataDir, prefs, new Log());
         var templates = levels.ToDictionary(n => n, n => TestLevels.Instant("Level_" + n, winOnStart: false));
-        return new GameHarness(templates, dataDir, ads: ads);
+        return new GameHarness(templates, dataDir, startLevel, ads);
     }
 
     /// <summary>A returning player on level <paramref name="level"/>, already on the play screen after the cover.</summary>

@@ -52,6 +52,22 @@ public class StartUpTests
     }
 
     [Theory]
+    [InlineData("{}")]
+    [InlineData("""{ "FirstOpenKey": 0, "LastLevelKey": 12 }""")]
+    [InlineData("""{ "FirstOpenKey": 0, "LastLevelKey": 240 }""")]
+    public void An_asked_for_start_level_shows_the_play_screen_alone_with_its_music(string prefs)
+    {
+        using var game = Screens.StartOn(7, prefs);
+        game.Seconds(2.5);
+        var ui = UIController.instance!;
+        Assert.True(ui.gamePlay!.SceneObject.ActiveSelf);
+        Assert.False(ui.listLevel!.SceneObject.ActiveSelf);
+        Assert.False(ui.home!.SceneObject.ActiveSelf);
+        Assert.Equal([7], game.LevelsLoaded());
+        Assert.StartsWith("play_", (string)game.Events("music").Last()["clip"]!);
+    }
+
+    [Theory]
     [InlineData(600, 1300, 0f)]
     [InlineData(720, 960, 1f)]
     public void The_aspect_rule_follows_a_resize(int width, int height, float weight)

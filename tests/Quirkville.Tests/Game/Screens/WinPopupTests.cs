@@ -53,7 +53,7 @@ public class WinPopupTests
     [InlineData(2, 3, 0)]
     [InlineData(3, 4, 1)]
     [InlineData(9, 10, 1)]
-    public void Next_loads_the_next_level_and_asks_for_an_interstitial_from_level_four_on(int level, int next, int interstitials)
+    public void Next_destroys_the_level_won_loads_the_next_and_asks_for_an_interstitial_from_level_four_on(int level, int next, int interstitials)
     {
         using var game = Screens.Playing(level, next);
         game.Seconds(0.6);
@@ -64,6 +64,7 @@ public class WinPopupTests
 
         Assert.Null(player.Failure);
         Assert.Equal([next], game.LevelsLoaded(since));
+        Assert.Equal([level], game.Events("level.destroy").Where(e => e.Time >= since).Select(e => Convert.ToInt32(e["level"])));
         Assert.Equal(interstitials, game.Count("ad.request", "interstitial", since));
         Assert.Equal(["-WinPopup", "+GamePlay"], game.ScreenChanges(since).Take(2));   // level 3 then offers an unlock
         Assert.Equal(Vector3.One, Popup.levelPlay!.Transform.LocalScale);

@@ -95,7 +95,6 @@ public class BridgeTests
     [InlineData("javascript:alert(1)", false)]
     [InlineData("ftp://quirkville.example/privacy", false)]
     [InlineData("quirkville.example/privacy", false)]
-    [InlineData("", false)]
     public void Only_http_and_https_pages_are_opened(string address, bool opened)
     {
         var rig = new AdsRig(withManager: false);
@@ -103,6 +102,30 @@ public class BridgeTests
         Bridge.PrivacyPolicy();
         Assert.Equal(opened ? 1 : 0, rig.WebOpener.Opened.Count);
         if (!opened) Assert.Contains(rig.Runtime.Log.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("Refused to open the privacy policy"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void With_no_address_set_the_privacy_button_opens_the_note_shipped_with_the_game(string address)
+    {
+        var rig = new AdsRig(withManager: false);
+        WebPageSettings.Settings.privacyPolicyAddress = address;
+        Bridge.PrivacyPolicy();
+        var page = Assert.Single(rig.WebOpener.Opened);
+        Assert.True(page.IsFile);
+        Assert.Equal(Path.GetFullPath(Path.Combine(rig.Runtime.Resources!.AssetsRoot, Bridge.PrivacyNotePath)), page.LocalPath);
+        var note = File.ReadAllText(page.LocalPath);
+        foreach (var kept in new[] { "prefs.json", "window.json", "analytics.jsonl", "quirkville" }) Assert.Contains(kept, note);
+        Assert.Contains("Nothing, unless a remote address is set", note);
+    }
+
+    [Fact]
+    public void The_shipped_privacy_button_opens_the_note_until_a_packager_sets_an_address()
+    {
+        var rig = new AdsRig(withManager: false);
+        Bridge.PrivacyPolicy();
+        Assert.True(Assert.Single(rig.WebOpener.Opened).IsFile);
     }
 
     [Fact]

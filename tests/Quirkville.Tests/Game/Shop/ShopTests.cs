@@ -1,4 +1,8 @@
+using System.Numerics;
 using Quirkville.Engine.Animation;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Scenarios;
+using Quirkville.Engine.UI;
 using Quirkville.Game;
 using Quirkville.Tests.Game.Screens;
 
@@ -154,5 +158,46 @@ public class ShopTests
         OpenShop(game);
         Assert.True(Shop._skinTab!.ActiveSelf);
         Assert.False(Shop._hatTab!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wheel_notch_scrolls_a_shop_grid_a_row_when_it_outgrows_its_view(bool skins)
+    {
+        using var game = ShopRig.OnHome(prefs: [("ListHatActivesKey", ShopRig.AllHats), ("ListSkinActivesKey", ShopRig.AllSkins)]);
+        OpenShop(game);
+        if (skins) game.Play("""{ "steps": [ { "tap": "TabSkins" }, { "wait": 0.1 } ] }""");
+        var grid = (skins ? Shop._skinTab : Shop._hatTab)!;
+        var scroll = grid.GetComponent<ScrollRect>()!;
+        var items = (skins ? Shop.shopSkinItems.Cast<Component>() : Shop.shopHatItems).ToList();
+        float firstRow = items[0].RectTransform!.AnchoredPosition.Y;
+        float row = firstRow - items.Select(i => i.RectTransform!.AnchoredPosition.Y).First(y => y < firstRow);
+        float Scrolled() => scroll.content!.AnchoredPosition.Y;
+        var input = game.Runtime.Input;
+        void Wheel(int notches)
+        {
+            input.PushMouseMove(ScenarioTargets.ScreenPoint(game.Runtime, grid));
+            input.PushWheel(notches);
+            game.Frames(10);
+        }
+
+        Wheel(-1);
+        Assert.Equal(0f, Scrolled(), 1);   // every row shows today, so the grid stays put
+
+        // Two rows fewer fit: the wheel brings them in a row a notch and stops at the last one.
+        grid.RectTransform!.SizeDelta -= new Vector2(0, 2 * row);
+        Wheel(-1);
+        Assert.Equal(row, Scrolled(), 1);
+        Wheel(-3);
+        Assert.Equal(2 * row, Scrolled(), 1);
+        Wheel(1);
+        Assert.Equal(row, Scrolled(), 1);
+
+        // The item the wheel brought into view answers a press where it now shows.
+        Wheel(-1);
+        game.Play($$"""{ "steps": [ { "tap": "{{items[^1].SceneObject.Name}}" }, { "wait": 0.3 } ] }""");
+        Assert.Equal(skins ? SkinType.Skin18.ToString() : HatType.Hat26.ToString(),
+            skins ? SectionSettings.CurrentSkinActive.ToString() : SectionSettings.CurrentHatActive.ToString());
     }
 }

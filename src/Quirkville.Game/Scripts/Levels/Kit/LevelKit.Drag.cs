@@ -31,9 +31,16 @@ public static partial class LevelKit
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
+    /// <summary>
+    /// A dragged object's place comes from the pointer through a screen-to-world step whose float
+    /// noise can land a drop made exactly at the radius a hair outside it; this much slack (a
+    /// hundredth of a pixel even at the smallest window) lets such a drop win from every direction.
+    /// </summary>
+    public const float DropTolerance = 1e-4f;
+
     /// <summary>Whether the object lies within <paramref name="radius"/> world units of the target, in x and y; exactly at the radius counts.</summary>
     public static bool DropTest(Transform? obj, Transform? target, float radius)
-        => obj != null && target != null && PlanarDistance(obj.Position, target.Position) <= radius;
+        => obj != null && target != null && PlanarDistance(obj.Position, target.Position) <= radius + DropTolerance;
 
     public static bool DropTest(SceneObject? obj, Transform? target, float radius) => DropTest(obj?.Transform, target, radius);
 
