@@ -104,4 +104,19 @@ public static class LevelCreatures
         var whistle = Signal.Multiply(Osc.Tone(0.8, Env.Glide(950, 700, 0.8)), Env.Points((0, 0), (0.1, 0.6), (0.6, 0.3), (0.8, 0)));
         return Shapes.Finish(Signal.Sequence((0, Shapes.Ending(inhale), 1.0), (1.15, exhale, 0.5), (1.18, Shapes.Ending(whistle), 0.12)));
     }
+
+    public static float[] Hoot(ClipContext c)
+    {
+        // Two round, breathy "hoo"s, the second longer and falling: a low sine voice through a soft vowel.
+        float[] Hoo(double pitch, double seconds)
+        {
+            var glide = Env.Points((0, pitch * 0.92), (seconds * 0.25, pitch), (seconds, pitch * 0.86));
+            var envelope = Env.Points((0, 0), (seconds * 0.18, 1), (seconds * 0.6, 0.8), (seconds, 0));
+            var tone = Signal.Multiply(Osc.Tone(seconds, glide), envelope);
+            var breath = Shapes.Hiss(c.Rng, seconds, _ => pitch * 2, 3, envelope, pink: true);
+            return Signal.Sequence((0, tone, 1.0), (0, breath, 0.12));
+        }
+        var hoot = Signal.Sequence((0, Hoo(430, 0.22), 0.85), (0.32, Hoo(410, 0.45), 1.0));
+        return Shapes.Finish(hoot);
+    }
 }
