@@ -20,6 +20,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return ExitCodes.Success;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Title);
+            return ExitCodes.Success;
+        }
 
         Scenario? scenario = null;
         if (options.Scenario is { } scenarioPath)

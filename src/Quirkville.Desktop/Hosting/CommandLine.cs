@@ -22,6 +22,7 @@ public sealed record CommandLine
     public const int MaxWindowSide = 16384;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public int? Level { get; init; }
     public string? DataDir { get; init; }
     public WindowSize? Window { get; init; }
@@ -57,6 +58,7 @@ public sealed record CommandLine
         """
         Usage: quirkville [options]
           --help              show this help and exit
+          --version           print the game's version and exit
           --level N           open level N
           --watch             with --level: reload the level when its template or a file it uses changes
           --data-dir DIR      keep saved data in DIR (default $XDG_DATA_HOME/quirkville)
@@ -102,6 +104,7 @@ public sealed record CommandLine
                     "--fullscreen" => options with { FullScreen = true },
                     "--headless" => options with { Headless = true },
                     "--watch" => options with { Watch = true },
+                    "--version" => options with { Version = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -139,7 +142,7 @@ public sealed record CommandLine
 
     static CommandLineResult Check(CommandLine o)
     {
-        if (o.Help) return new CommandLineResult(o, null);
+        if (o.Help || o.Version) return new CommandLineResult(o, null);
         if (CheckPicture(o) is { Ok: false } refused) return refused;
         if (CheckFingerprint(o) is { Ok: false } refusedPrint) return refusedPrint;
         if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
@@ -198,7 +201,7 @@ public sealed record CommandLine
 
     static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
 
-    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch";
+    static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch" or "--version";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"
