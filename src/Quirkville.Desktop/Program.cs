@@ -35,7 +35,7 @@ public static class Program
         }
 
         var assets = AssetsLocator.Find();
-        if (assets == null) return Refuse("cannot find the game's assets folder (set QUIRKVILLE_ASSETS)");
+        if (assets == null) return MissingAssets.Report(showBox: !options.Headless);
         if (options.PictureFingerprint is not null) return PictureRecord.Run(options, assets);
         if (options.MakesPicture) return PictureMode.Run(options, assets);
 

@@ -1,0 +1,25 @@
+using Quirkville.Desktop.Input;
+using Quirkville.Game;
+
+namespace Quirkville.Desktop.Hosting;
+
+/// <summary>
+/// What a player is told when the game's files are not beside the program: a package unpacked
+/// in part, or the program file copied out of its folder alone. The same words go to standard
+/// error and, when a window was wanted, into a message box, because a player who started the
+/// game from a desktop sees no terminal.
+/// </summary>
+public static class MissingAssets
+{
+    public static string Message(string programFolder) =>
+        $"the game's files are missing: there is no assets folder beside the program in {programFolder}. "
+        + $"Unpack the whole package again and start the game from its folder (or set {AssetsLocator.Variable} to an assets folder).";
+
+    public static int Report(bool showBox)
+    {
+        var message = Message(AppContext.BaseDirectory);
+        Console.Error.WriteLine($"quirkville: {message}");
+        if (showBox) SdlLibrary.TryShowError(GameVersion.Name, char.ToUpperInvariant(message[0]) + message[1..]);
+        return ExitCodes.BadArguments;
+    }
+}
