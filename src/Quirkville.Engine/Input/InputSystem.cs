@@ -15,6 +15,9 @@ namespace Quirkville.Engine.Input;
 ///
 /// Touches: the left mouse button is finger 0, the pinch emulator's two fingers replace it while
 /// they exist, and scripted touch events replace both while any scripted finger is down.
+///
+/// A modal layer (a full-screen card above everything) takes the pointer from the game beneath
+/// it: see <see cref="BeneathModal"/>.
 /// </summary>
 public sealed class InputSystem
 {
@@ -39,18 +42,22 @@ public sealed class InputSystem
     readonly List<Touch> _touches = new();
     bool _mouseTouchShown;
     Vector2 _mouse;
+    Vector2 _mouseDelta;
+    int _wheelNotches;
+    readonly List<object> _modalLayers = new();
+    bool _beneathModal;
 
     public InputSystem(Runtime runtime) => _runtime = runtime;
 
     public PinchEmulator Pinch { get; } = new();
 
     public Vector3 MousePosition => new(_mouse, 0);
-    public Vector2 MouseDelta { get; private set; }
-    public int WheelNotches { get; private set; }
+    public Vector2 MouseDelta => _beneathModal ? Vector2.Zero : _mouseDelta;
+    public int WheelNotches => _beneathModal ? 0 : _wheelNotches;
 
-    public bool GetMouseButtonDown(int button) => IsButton(button) && _down[button];
-    public bool GetMouseButton(int button) => IsButton(button) && _held[button];
-    public bool GetMouseButtonUp(int button) => IsButton(button) && _up[button];
+    public bool GetMouseButtonDown(int button) => !_beneathModal && IsButton(button) && _down[button];
+    public bool GetMouseButton(int button) => !_beneathModal && IsButton(button) && _held[button];
+    public bool GetMouseButtonUp(int button) => !_beneathModal && IsButton(button) && _up[button];
 
     public bool GetKeyDown(string key) => _keysDown.Contains(key);
     public bool GetKey(string key) => _keysHeld.Contains(key);
@@ -58,9 +65,25 @@ public sealed class InputSystem
     public bool IsCtrlHeld => GetKey(Keys.LeftCtrl) || GetKey(Keys.RightCtrl);
     public bool IsAltHeld => GetKey(Keys.LeftAlt) || GetKey(Keys.RightAlt);
 
-    public int TouchCount => _touches.Count;
-    public IReadOnlyList<Touch> Touches => _touches;
-    public Touch GetTouch(int index) => _touches[index];
+    public int TouchCount => Touches.Count;
+    public IReadOnlyList<Touch> Touches => _beneathModal ? Array.Empty<Touch>() : _touches;
+    public Touch GetTouch(int index) => Touches[index];
+
+    /// <summary>
+    /// Whether the game beneath a modal layer must leave this frame's pointer alone: a layer is up,
+    /// closed during this frame, or the press made on it is still held. The buttons, touches, wheel
+    /// and mouse motion then read as idle. Keys still report (the layer and the window read them),
+    /// and so does <see cref="PrimaryPointer"/>, so pointer events reach the layer, which lies on top.
+    /// </summary>
+    public bool BeneathModal => _beneathModal;
+
+    public void OpenModal(object layer)
+    {
+        if (!_modalLayers.Contains(layer)) _modalLayers.Add(layer);
+        _beneathModal = true;
+    }
+
+    public void CloseModal(object layer) => _modalLayers.Remove(layer);
 
     /// <summary>
     /// The pointer that pointer events follow: scripted finger 0 while scripted fingers are down,
@@ -106,7 +129,7 @@ public sealed class InputSystem
         _keysUp.Clear();
         _fingersChanged.Clear();
         _scripted.BeginFrame();
-        WheelNotches = 0;
+        _wheelNotches = 0;
         var frameStart = _mouse;
 
         lock (_gate)
@@ -116,8 +139,19 @@ public sealed class InputSystem
             _pending.RemoveRange(0, taken);
         }
 
-        MouseDelta = _mouse - frameStart;
+        _mouseDelta = _mouse - frameStart;
         BuildTouches();
+        _beneathModal = _modalLayers.Count > 0 || (_beneathModal && PressCarriedOver());
+    }
+
+    // A button or finger that was already down before this frame, up to and including its release.
+    bool PressCarriedOver()
+    {
+        for (int b = 0; b < ButtonCount; b++)
+            if ((_held[b] && !_down[b]) || _up[b]) return true;
+        foreach (var t in _touches)
+            if (t.Phase != TouchPhase.Began) return true;
+        return false;
     }
 
     /// <summary>Applies one event, or returns false when it must wait for the next frame.</summary>
@@ -132,7 +166,7 @@ public sealed class InputSystem
                 else _runtime.Log.Warning($"Mouse moved to a position that is not a number ({e.Position}); ignored");
                 return true;
             case RawInputKind.Wheel:
-                WheelNotches += e.Notches;
+                _wheelNotches += e.Notches;
                 return true;
             case RawInputKind.KeyDown or RawInputKind.KeyUp:
                 return TryApplyKey(e.Key, e.Kind == RawInputKind.KeyDown);
@@ -183,7 +217,7 @@ public sealed class InputSystem
 
     void BuildTouches()
     {
-        var mouse = new MouseFrame(_mouse, ButtonFrameOf(LeftButton), ButtonFrameOf(RightButton), IsCtrlHeld, WheelNotches);
+        var mouse = new MouseFrame(_mouse, ButtonFrameOf(LeftButton), ButtonFrameOf(RightButton), IsCtrlHeld, _wheelNotches);
         Pinch.Step(mouse);
         _mouseTouch.Step(mouse, Pinch.OwnsLeftButton);
         _scripted.Publish();

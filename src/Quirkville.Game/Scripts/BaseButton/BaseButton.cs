@@ -24,6 +24,10 @@ public sealed class BaseButton : Component
             button.onClick.Add(ButtonClick);
     }
 
+    /// <summary>Whether a player can press <paramref name="button"/> now: it is showing and has begun to grow in.</summary>
+    public static bool IsShown(SceneObject? button)
+        => button != null && button.ActiveInHierarchy && button.Transform.LocalScale.X > 0f;
+
     public void ButtonClick()
     {
         if (isAnimRun) return;

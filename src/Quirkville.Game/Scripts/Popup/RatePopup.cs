@@ -57,6 +57,13 @@ public sealed class RatePopup : Component
         OnClose();
     }
 
+    /// <summary>Esc: closes the popup only once its close button has come in.</summary>
+    public void OnBack()
+    {
+        if (!BaseButton.IsShown(btnX)) return;
+        OnClose();
+    }
+
     public void OnClose()
     {
         UIController.instance?.FadeOutPanel();

@@ -57,6 +57,13 @@ public sealed class ShopUnlockPopup : Component
 
     public void OnLoseIt() => OnClose();
 
+    /// <summary>Esc: declines the offer only once the decline button has grown in.</summary>
+    public void OnBack()
+    {
+        if (!BaseButton.IsShown(_btnLoseIt)) return;
+        OnLoseIt();
+    }
+
     public void OnClose()
     {
         if (_container != null) _container.alpha = 0f;

@@ -99,6 +99,7 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>, IFallbac
 
     protected override void Start()
     {
+        if (!IsInstance) return;
         InitializeMediation();
         InitializeBannerAds();
         InitializeFallbackAds();

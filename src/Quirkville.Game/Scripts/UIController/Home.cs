@@ -111,6 +111,12 @@ public sealed class Home : Component
         else ZoomOutSetting();
     }
 
+    /// <summary>Esc on home: folds the settings group away when it is out, as its own button would.</summary>
+    public void CollapseSettings()
+    {
+        if (settingGroupShowing) OnSettingButtonClick();
+    }
+
     void ZoomInSetting()
     {
         settingGroupShowing = false;

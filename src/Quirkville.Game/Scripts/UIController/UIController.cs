@@ -80,21 +80,26 @@ public sealed class UIController : Component
     {
         var input = Runtime.Input;
         if (input.GetKeyDown("M")) home?.OnSoundButtonClick();
-        if (input.GetKeyDown("Escape")) GoBack();
+        if (input.GetKeyDown("Escape") && !input.BeneathModal) GoBack();
     }
 
-    // Esc: the top-most thing with a way back takes it, exactly as its own button would.
+    // Esc: the top-most thing with a way back takes it, exactly as its own button would and only
+    // once that button is there; a popup that cannot be left yet keeps Esc from what lies beneath.
     void GoBack()
     {
         if (fadeScreen != null && fadeScreen.SceneObject.ActiveSelf) return;
         if (home != null && home.CloseCredits()) return;
-        if (ratePopup != null && ratePopup.SceneObject.ActiveSelf) { ratePopup.OnClose(); return; }
-        if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf) { shopUnlockPopup.OnClose(); return; }
-        if (shopPopup != null && shopPopup.SceneObject.ActiveSelf) { shopPopup.OnClose(); return; }
-        if (listLevel != null && listLevel.SceneObject.ActiveSelf) { listLevel.OnClickBackToMainMenu(); return; }
-        if (album != null && album.SceneObject.ActiveSelf) { album.OnClickBackToHome(); return; }
-        if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) gamePlay.OnClickSelectLevel();
+        if (IsOpen(ratePopup)) { ratePopup!.OnBack(); return; }
+        if (IsOpen(shopUnlockPopup)) { shopUnlockPopup!.OnBack(); return; }
+        if (IsOpen(shopPopup)) { shopPopup!.OnClose(); return; }
+        if (IsOpen(winPopup)) return;   // its three buttons are the only ways on
+        if (IsOpen(listLevel)) { listLevel!.OnClickBackToMainMenu(); return; }
+        if (IsOpen(album)) { album!.OnClickBackToHome(); return; }
+        if (IsOpen(home)) { home!.CollapseSettings(); return; }
+        if (IsOpen(gamePlay)) gamePlay!.OnClickSelectLevel();
     }
+
+    static bool IsOpen(Component? screen) => screen != null && screen.SceneObject.ActiveSelf;
 
     public void StartFadeScreen(Callback? callback)
     {
@@ -103,7 +108,8 @@ public sealed class UIController : Component
             callback?.Invoke();
             return;
         }
-        fadeScreen.Transform.KillTweens();
+        // The fade tweens the image, not its transform; a fade-out still running would hide this cover halfway.
+        Runtime.Tweens.Kill(fadeScreen);
         fadeScreen.SceneObject.SetActive(true);
         ((IAlphaTarget)fadeScreen).FadeTo(1f, 0.2f).SetEase(Ease.InBack).OnComplete(() =>
         {

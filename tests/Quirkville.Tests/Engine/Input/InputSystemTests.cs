@@ -45,6 +45,36 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void Beneath_a_modal_layer_the_pointer_reads_idle_until_the_press_made_on_it_is_released()
+    {
+        var layer = new object();
+        Input.OpenModal(layer);
+        Input.PushMouseMove(new Vector2(10, 20));
+        Input.PushMouseDown(0);
+        Input.PushWheel(2);
+        Input.PushKeyDown(Keys.Escape);
+        Frame();
+        Assert.Equal("---", ButtonState(0));
+        Assert.Equal((0, 0, Vector2.Zero), (Input.TouchCount, Input.WheelNotches, Input.MouseDelta));
+        Assert.Equal(TouchPhase.Began, Input.PrimaryPointer?.Phase);   // pointer events still reach the layer
+        Assert.Equal("DH-", KeyState(Keys.Escape));
+
+        Input.CloseModal(layer);
+        Input.PushMouseMove(new Vector2(40, 20));
+        Frame();
+        Assert.True(Input.BeneathModal);          // the press made on the layer is still held
+        Assert.Equal("---", ButtonState(0));
+        Input.PushMouseUp(0);
+        Frame();
+        Assert.Equal("---", ButtonState(0));
+        Input.PushMouseDown(0);
+        Frame();
+        Assert.False(Input.BeneathModal);
+        Assert.Equal("DH-", ButtonState(0));
+        Assert.Equal(1, Input.TouchCount);
+    }
+
+    [Fact]
     public void Moves_before_the_stop_point_apply_and_later_ones_wait()
     {
         Input.PushMouseMove(new Vector2(10, 20));

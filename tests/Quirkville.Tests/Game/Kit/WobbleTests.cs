@@ -27,5 +27,20 @@ public class WobbleTests
         Assert.Empty(game.Events("win.start"));
     }
 
+    [Fact]
+    public void A_decoration_with_a_sound_of_its_own_makes_it_on_each_press_and_never_the_fail_sound()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", """
+            { "name": "Switch", "rect": { "size": [200, 300] },
+              "components": [{ "type": "Image", "color": "#FFFFFF" }, { "type": "Wobble", "clip": "sounds/level/switch_click" }] }
+            """));
+
+        for (int press = 0; press < 2; press++) Assert.Null(game.Play("""{ "steps": [{ "tap": "Switch" }] }""").Failure);
+        game.Seconds(0.5);
+
+        Assert.Equal(2, game.Events("sound").Count(e => (string?)e["clip"] == "switch_click"));
+        Assert.Equal(0, game.FailSounds());
+    }
+
     static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

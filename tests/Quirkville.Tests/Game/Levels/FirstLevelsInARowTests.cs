@@ -1,21 +1,23 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quirkville.Engine.Diagnostics;
+using Quirkville.Engine.Prefs;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Levels;
 
-/// <summary>A new player's first twenty levels: from the first launch, each level solved, the popup's next button, the level after.</summary>
+/// <summary>Levels played as a player goes through them: from the launch, each level solved, the popup's next button, the level after.</summary>
 [Collection(GameCollection.Name)]
 public class FirstLevelsInARowTests
 {
-    const int Count = 20;
+    const int Last = 30;
 
-    /// <summary>The scenario: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
-    public static string Scenario()
+    /// <summary>The scenario from level <paramref name="first"/>: every level's own first walkthrough solution, then on to the next level from the popup.</summary>
+    public static string Scenario(int first = 1)
     {
         var assets = AssetsLocator.Find()!;
         var steps = new JsonArray { new JsonObject { ["wait"] = 0.5 } };
-        for (int n = 1; n <= Count; n++)
+        for (int n = first; n <= Last; n++)
         {
             // Every fifth level from the third opens the unlock offer over the level; take it.
             if (n % 5 == 3)
@@ -43,18 +45,22 @@ public class FirstLevelsInARowTests
         return new JsonObject { ["data"] = "fresh", ["steps"] = steps }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    [Fact]
-    public void The_first_levels_play_one_after_another_from_the_first_launch()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    public void Levels_play_one_after_another_through_the_popups_next_button(int first)
     {
         var data = Directory.CreateTempSubdirectory("quirkville-first-levels-").FullName;
         try
         {
+            // A first launch opens straight onto the last level reached.
+            if (first > 1) PreferenceStore.Open(data, new Log()).SetInt(SectionSettings.LastLevelKey, first);
             using var game = new GameHarness(dataDir: data);
-            var player = game.Play(Scenario());
+            var player = game.Play(Scenario(first));
             Assert.True(player.Failure == null, player.Failure + " | last load: " + game.Events("level.load").Last()["level"] + " | " + string.Join(", ", game.Events("log").Where(e => (string?)e["level"] != "info").Select(e => e["msg"]).TakeLast(5)));
-            Assert.Equal(Enumerable.Range(1, Count), game.Events("win.start").Select(e => Convert.ToInt32(e["level"])));
-            Assert.Equal(Count, game.Events("sound").Count(e => (string?)e["clip"] == "trueSound"));
-            Assert.Equal(Count + 1, SectionSettings.LastLevel);
+            Assert.Equal(Enumerable.Range(first, Last - first + 1), game.Events("win.start").Select(e => Convert.ToInt32(e["level"])));
+            Assert.Equal(Last - first + 1, game.Events("sound").Count(e => (string?)e["clip"] == "trueSound"));
+            Assert.Equal(Last + 1, SectionSettings.LastLevel);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quirkville.Engine.Core;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Screens;
@@ -118,6 +119,59 @@ public class HomeAndButtonTests
         Assert.Equal(["-GamePlay", "+ListLevel"], game.ScreenChanges(since));
     }
 
+    static void Esc(GameHarness game) => game.Play("""{ "steps": [ { "key": "Escape" }, { "wait": 0.05 } ] }""");
+
+    [Theory]
+    [InlineData(nameof(ShopUnlockPopup), 3.0)]   // the decline grows in after 3 s
+    [InlineData(nameof(RatePopup), 1.0)]         // the close button comes in after 1 s
+    public void Esc_closes_a_popup_only_once_its_way_out_is_showing(string popup, double lockout)
+    {
+        using var game = OnHome();
+        var ui = UIController.instance!;
+        Component shown = popup == nameof(RatePopup) ? ui.ratePopup! : ui.shopUnlockPopup!;
+        if (shown is RatePopup rate) rate.OnOpen();
+        else ((ShopUnlockPopup)shown).OnOpen();
+
+        game.Frames(2);
+        Esc(game);
+        game.Seconds(lockout - 0.3);
+        Esc(game);
+        Assert.True(shown.SceneObject.ActiveSelf);
+        Assert.True(Home.SceneObject.ActiveSelf);
+
+        game.Seconds(0.4);
+        Esc(game);
+        Assert.False(shown.SceneObject.ActiveSelf);
+        Assert.True(Home.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_win_popup_alone_and_on_home_folds_the_settings_group_away()
+    {
+        using (var game = Screens.Playing(4, 5))
+        {
+            Screens.Level.TapWin();
+            game.Seconds(3.5);
+            double since = game.Now();
+            Esc(game);
+            game.Seconds(1);
+            Assert.Empty(game.ScreenChanges(since));
+            Assert.True(UIController.instance!.winPopup!.SceneObject.ActiveSelf);
+        }
+
+        using (var game = OnHome())
+        {
+            Home.OnSettingButtonClick();
+            game.Seconds(0.6);
+            double since = game.Now();
+            Esc(game);
+            game.Seconds(0.6);
+            Assert.False(Home.settingGroupShowing);
+            Assert.All(Home.listSettingButton, b => Assert.Equal(0f, b.LocalScale.X, 3));
+            Assert.Empty(game.ScreenChanges(since));
+        }
+    }
+
     [Fact]
     public void A_screen_shown_and_hidden_within_one_frame_is_not_traced()
     {
@@ -149,6 +203,27 @@ public class HomeAndButtonTests
         ButtonCalling(game, operation).ButtonClick();
         game.Seconds(1);
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.level == Quirkville.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_cover_started_while_the_last_one_fades_out_stays_up_until_its_own_change_is_done()
+    {
+        using var game = OnHome();
+        var ui = UIController.instance!;
+        var cover = ui.fadeScreen!;
+        int changes = 0;
+        ui.StartFadeScreen(() => changes++);
+        game.Seconds(0.6);                        // covered at 0.2 s, uncovering until 0.7 s
+        Assert.Equal(1, changes);
+        ui.StartFadeScreen(() => changes++);
+        game.Seconds(0.15);                       // past the first uncovering's end
+        Assert.True(cover.SceneObject.ActiveSelf);
+        game.Seconds(0.1);
+        Assert.Equal(2, changes);
+        Assert.True(cover.SceneObject.ActiveSelf);
+        Assert.True(cover.Alpha > 0.5f);
+        game.Seconds(0.6);
+        Assert.False(cover.SceneObject.ActiveSelf);
     }
 
     [Theory]

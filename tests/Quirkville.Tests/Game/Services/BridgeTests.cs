@@ -1,3 +1,4 @@
+using Quirkville.Engine.Core;
 using System.Numerics;
 using Quirkville.Engine.Diagnostics;
 using Quirkville.Engine.UI;
@@ -122,6 +123,24 @@ public class BridgeTests
         rig.Frames(1);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(first, Bridge.Instance);
+    }
+
+    // A second manager's Start runs before its deferred removal, so it must not start the services again.
+    [Theory]
+    [InlineData(typeof(AdsManager))]
+    [InlineData(typeof(ServicesManager))]
+    [InlineData(typeof(CrossAdsManager))]
+    public void A_second_manager_removes_its_own_object_quietly_and_the_first_stays_the_instance(Type manager)
+    {
+        var rig = new AdsRig(withManager: false);
+        var instance = (Func<Component?>)(() => (Component?)manager.GetProperty("Instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy)!.GetValue(null));
+        var first = instance()!;
+        rig.Frames(2);
+        var second = rig.Runtime.Scene.CreateObject("Later" + manager.Name).AddComponent(manager);
+        rig.Frames(2);
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.Same(first, instance());
+        Assert.DoesNotContain(rig.Runtime.Log.Lines, l => l.level == LogLevel.Error);
     }
 
     [Fact]

@@ -185,6 +185,65 @@ public class HouseAdsTests
         Assert.Equal(game.Runtime.Time.Now, AdsManager.Instance.lastTimeShowAd, 0.1);
     }
 
+    static void Esc(Game game)
+    {
+        game.Runtime.Input.PushKeyDown("Escape");
+        game.Runtime.Input.PushKeyUp("Escape");
+        game.Frames(3);
+    }
+
+    [Fact]
+    public void A_card_is_modal_and_alone_and_esc_works_only_its_close_button()
+    {
+        using var game = new Game(AdsMode.Watch);
+        var ui = UIController.instance!;
+        Assert.True(ui.gamePlay!.SceneObject.ActiveSelf);
+        int screensOpened = game.Count("screen.open");
+        AdsManager.Instance!.ShowInterstitialAd(true);
+        game.Frames(2);
+        var card = game.Card!;
+
+        Esc(game);                                  // the countdown runs: no way out yet, and none beneath
+        int paid = 0;
+        Bridge.ShowRewardedAd(() => paid++);
+        game.Frames(3);
+        Assert.Single(game.Runtime.Scene.FindComponents<HouseAdCard>());
+        Assert.Equal(0, game.Count("ad.show", "rewarded"));
+        Assert.False(card.IsDestroyed);
+
+        game.Seconds(HouseAdSettings.Settings.interstitialSeconds);
+        Esc(game);                                  // now Esc is the close button, and only that
+        Assert.Null(game.Card);
+        Assert.True(ui.gamePlay.SceneObject.ActiveSelf);
+        Assert.Equal(screensOpened, game.Count("screen.open"));
+        Assert.Equal(0, paid);
+
+        Esc(game);
+        game.Seconds(1);
+        Assert.True(ui.listLevel!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rewarded_card_taken_away_before_its_end_pays_nothing_and_the_next_one_shows()
+    {
+        using var game = new Game(AdsMode.Watch);
+        int paid = 0;
+        Bridge.ShowRewardedAd(() => paid++);
+        game.Frames(2);
+        game.Card!.SceneObject.Destroy();
+        game.Seconds(HouseAdSettings.Settings.rewardedSeconds + 1);
+        Assert.Equal(0, paid);
+        Assert.False(game.Runtime.Input.BeneathModal);
+
+        Bridge.ShowRewardedAd(() => paid++);
+        game.Frames(2);
+        Assert.NotNull(game.Card);
+        game.Seconds(HouseAdSettings.Settings.rewardedSeconds + 0.1);
+        game.Card!.Close();
+        game.Frames(3);
+        Assert.Equal(1, paid);
+    }
+
     [Fact]
     public void The_house_network_reports_zero_revenue_in_dollars()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quirkville.Engine.Core;
+using Quirkville.Engine.Scenarios;
 using Quirkville.Game;
 using Quirkville.Tests.Game.Screens;
 
@@ -108,5 +110,21 @@ public class RatePopupTests
         Assert.True(UIController.instance!.winPopup!.SceneObject.ActiveSelf);
         Assert.False(Popup.SceneObject.ActiveSelf);
         Assert.Single(game.Events("popup.open"), e => (string?)e["name"] == "RatePopup");
+    }
+
+    [Fact]
+    public void Over_the_win_popup_the_dimming_panel_lies_between_the_two_popups()
+    {
+        using var game = Screens.Screens.Playing(10, 11);
+        game.Seconds(0.6);
+        ShopRig.Offer.OnClose();
+        Screens.Screens.Level.TapWin();
+        game.Seconds(3.5);
+        Assert.True(Popup.SceneObject.ActiveSelf);
+
+        // What the pointer meets first is what is drawn last.
+        SceneObject? Top(SceneObject at) => game.Runtime.Events.RaycastTop(ScenarioTargets.ScreenPoint(game.Runtime, at));
+        Assert.Same(UIController.instance!.panelPopup!.SceneObject, Top(UIController.instance.winPopup!.buttonNext!.SceneObject));
+        Assert.True(Top(Popup.starButtons[2]!.SceneObject)!.Transform.IsChildOf(Popup.Transform));
     }
 }

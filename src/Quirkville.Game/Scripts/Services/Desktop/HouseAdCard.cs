@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Input;
 using Quirkville.Engine.Rendering;
 using Quirkville.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Quirkville.Game;
 
 /// <summary>
 /// A full-screen house advertisement: a promoted game's picture and name, a countdown and a close
-/// button, over a dimmed backdrop that keeps the pointer from the game beneath. An interstitial
+/// button, over a dimmed backdrop. The card is modal: while it is up the game beneath reads no
+/// pointer and no Esc, and Esc works the close button when it shows. An interstitial
 /// can be closed once its countdown has run out; a rewarded video earns its reward only when the
 /// countdown reaches its end, and closing it before that pays nothing. Outside
 /// <see cref="AdsMode.Watch"/> the card settles on its first frame: watched to the end, or skipped.
@@ -64,14 +66,20 @@ public sealed class HouseAdCard : Component
         card._closeButton = close.SceneObject;
         close.SceneObject.AddComponent<Button>().onClick.Add(card.Close);
         card.ShowCountdown();
+        network.Runtime.Input.OpenModal(card);
         return card;
     }
+
+    /// <summary>Up until it is closed or removed; the network shows one card at a time.</summary>
+    public bool IsUp => !_closed && !IsDestroyed;
 
     /// <summary>A player must sit out an interstitial's countdown; the simulated viewers of the other modes need not.</summary>
     public bool IsClosable => _mode != AdsMode.Watch || kind != HouseAdKind.Interstitial || remaining <= 0f;
 
     protected override void Update()
     {
+        if (Runtime.Input.GetKeyDown(Keys.Escape)) Close();
+        if (_closed) return;
         switch (_mode)
         {
             case AdsMode.Skip:
@@ -94,14 +102,26 @@ public sealed class HouseAdCard : Component
     public void Close()
     {
         if (_closed || !IsClosable) return;
-        _closed = true;
+        Finish(remaining <= 0f);
         SceneObject.Destroy();
-        _onClosed?.Invoke(remaining <= 0f);
+    }
+
+    // A card taken away by anything but its close button pays nothing more and still reports that it closed.
+    protected override void OnDestroy()
+    {
+        if (!_closed) Finish(toTheEnd: false);
+    }
+
+    void Finish(bool toTheEnd)
+    {
+        _closed = true;
+        Runtime.Input.CloseModal(this);
+        _onClosed?.Invoke(toTheEnd);
     }
 
     void Earn()
     {
-        if (earned || kind != HouseAdKind.Rewarded) return;
+        if (earned || _closed || kind != HouseAdKind.Rewarded) return;
         earned = true;
         _onEarned?.Invoke();
     }

@@ -25,6 +25,7 @@ public sealed class HouseAdNetwork
     int _inFlight;
     Exception? _callbackFault;
     SceneObject? _stage;
+    HouseAdCard? _card;
 
     public HouseAdNetwork(Runtime runtime, AdsMode mode)
     {
@@ -77,11 +78,15 @@ public sealed class HouseAdNetwork
 
     public bool IsLoaded(string adUnitId) => _loaded.ContainsKey(adUnitId);
 
-    /// <summary>Shows a loaded placement as a full-screen card (main thread); false when nothing is loaded. A shown placement must be loaded again.</summary>
+    /// <summary>
+    /// Shows a loaded placement as a full-screen card (main thread); false when nothing is loaded or
+    /// another card is up, so no card ever hides another. A shown placement must be loaded again.
+    /// </summary>
     public bool ShowCard(string adUnitId, HouseAdKind kind, Action onShown, Action onEarned, Action<bool> onClosed)
     {
+        if (_card is { IsUp: true }) return false;
         if (!_loaded.TryRemove(adUnitId, out _)) return false;
-        HouseAdCard.Build(this, Stage(), kind, PickGame(), onEarned, onClosed);
+        _card = HouseAdCard.Build(this, Stage(), kind, PickGame(), onEarned, onClosed);
         onShown();
         return true;
     }

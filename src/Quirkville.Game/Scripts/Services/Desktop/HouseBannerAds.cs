@@ -53,7 +53,7 @@ sealed class HouseAppOpenAd : IAppOpenAd
             onShown: () => _network.Dispatch(() => Paid?.Invoke(new AdValue(0, "USD"))),
             onEarned: () => { },
             onClosed: _ => _network.Dispatch(() => Closed?.Invoke()));
-        if (!shown) _network.Dispatch(() => FullScreenFailed?.Invoke("the advertisement is not loaded"));
+        if (!shown) _network.Dispatch(() => FullScreenFailed?.Invoke("the advertisement is not loaded or another one is showing"));
     }
 
     public void Destroy() => _used = true;

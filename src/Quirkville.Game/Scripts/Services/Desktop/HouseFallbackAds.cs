@@ -34,6 +34,6 @@ public sealed class HouseFallbackAds : IFallbackAds
             onEarned: () => { },
             onClosed: toTheEnd => _network.Dispatch(() => listener.OnShowComplete(placementId,
                 toTheEnd ? FallbackShowCompletion.Completed : FallbackShowCompletion.Skipped)));
-        if (!shown) _network.Dispatch(() => listener.OnShowFailure(placementId, "NOT_READY", "the placement is not loaded"));
+        if (!shown) _network.Dispatch(() => listener.OnShowFailure(placementId, "NOT_READY", "the placement is not loaded or another advertisement is showing"));
     }
 }

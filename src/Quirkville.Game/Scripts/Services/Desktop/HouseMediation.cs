@@ -43,6 +43,6 @@ public sealed class HouseMediation : IAdMediation
             }),
             onEarned: () => _network.Dispatch(() => callbacks.ReceivedReward?.Invoke(adUnitId, "reward", 1)),
             onClosed: _ => _network.Dispatch(() => callbacks.Hidden?.Invoke(adUnitId)));
-        if (!shown) _network.Dispatch(() => callbacks.DisplayFailed?.Invoke(adUnitId, "the advertisement is not loaded"));
+        if (!shown) _network.Dispatch(() => callbacks.DisplayFailed?.Invoke(adUnitId, "the advertisement is not loaded or another one is showing"));
     }
 }

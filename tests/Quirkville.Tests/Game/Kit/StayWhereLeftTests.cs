@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Quirkville.Tests.Game.Kit;
+
+[Collection(GameCollection.Name)]
+public class StayWhereLeftTests
+{
+    /// <summary>A stone in a pose group, and its moved look twice: under an offset group that starts hidden, and under an offset node.</summary>
+    static string Scene(string settings) => $$"""
+        { "name": "Pose", "rect": { "size": [10, 10] },
+          "children": [{ "name": "Stone", "rect": { "size": [300, 300], "pos": [0, -400] }, "components": [{ "type": "Image" }] }] },
+        { "name": "Moved", "active": false, "rect": { "size": [10, 10], "pos": [200, 100] },
+          "children": [{ "name": "StoneAside", "rect": { "size": [300, 300], "pos": [-300, -500] }, "components": [{ "type": "Image" }] }] },
+        { "name": "Picture", "rect": { "size": [10, 10], "pos": [-150, 50] },
+          "components": [{ "type": "StayWhereLeft", {{settings}} }],
+          "children": [{ "name": "StoneMoved", "rect": { "size": [300, 300], "pos": [-300, -500] }, "components": [{ "type": "Image" }] }] }
+        """;
+
+    static void AssertSameSpot(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
+
+    [Fact]
+    public void Each_time_the_watched_thing_is_hidden_its_pictures_move_to_where_it_was_left()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneAside", "StoneMoved"] """)));
+        var stone = KitLevels.Find("Stone");
+        var pictures = new[] { KitLevels.Find("StoneAside"), KitLevels.Find("StoneMoved") };
+        var start = pictures.Select(p => p.Transform.Position).ToArray();
+
+        stone.Transform.Position += new Vector3(1.5f, 0.4f, 0);
+        game.Frames(1);
+        Assert.Equal(start, pictures.Select(p => p.Transform.Position));
+
+        foreach (var spot in new[] { new Vector3(1.5f, 0.4f, 0), new Vector3(-2f, 0.8f, 0) })
+        {
+            stone.SetActive(true);
+            game.Frames(1);
+            stone.Transform.Position = stone.Transform.Position with { X = spot.X, Y = spot.Y };
+            stone.SetActive(false);
+            game.Frames(1);
+            foreach (var picture in pictures) AssertSameSpot(stone.Transform.Position, picture.Transform.Position);
+        }
+    }
+
+    [Fact]
+    public void When_the_pose_holding_the_watched_thing_hides_its_pictures_move_to_where_it_stands()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"] """)));
+        var stone = KitLevels.Find("Stone");
+        stone.Transform.Position += new Vector3(-1.2f, 0.5f, 0);
+
+        KitLevels.Find("Pose").SetActive(false);
+        game.Frames(1);
+
+        Assert.True(stone.ActiveSelf);
+        AssertSameSpot(stone.Transform.Position, KitLevels.Find("StoneMoved").Transform.Position);
+    }
+
+    [Fact]
+    public void Without_pictures_to_move_it_logs_once_and_moves_nothing()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone" """)));
+        var moved = KitLevels.Find("StoneMoved");
+        var start = moved.Transform.Position;
+
+        KitLevels.Find("Stone").SetActive(false);
+        game.Frames(3);
+
+        Assert.Equal(start, moved.Transform.Position);
+        Assert.Single(game.Events("log"), e => ((string?)e["msg"] ?? "").Contains("StayWhereLeft"));
+    }
+}
