@@ -11,15 +11,19 @@ namespace Quirkville.Desktop.Hosting;
 /// </summary>
 public static class MissingAssets
 {
-    public static string Message(string programFolder) =>
-        $"the game's files are missing: there is no assets folder beside the program in {programFolder}. "
-        + $"Unpack the whole package again and start the game from its folder (or set {AssetsLocator.Variable} to an assets folder).";
+    public static IReadOnlyList<string> Sentences(string programFolder) =>
+    [
+        "The game's files are missing.",
+        $"There is no assets folder beside the program in {programFolder}.",
+        $"Unpack the whole package again and start the game from its folder (or set {AssetsLocator.Variable} to an assets folder).",
+    ];
 
     public static int Report(bool showBox)
     {
-        var message = Message(AppContext.BaseDirectory);
-        Console.Error.WriteLine($"quirkville: {message}");
-        if (showBox) SdlLibrary.TryShowError(GameVersion.Name, char.ToUpperInvariant(message[0]) + message[1..]);
+        var sentences = Sentences(AppContext.BaseDirectory);
+        Console.Error.WriteLine($"quirkville: {string.Join(" ", sentences)}");
+        // The box does not wrap a long line; one sentence a paragraph keeps it on the screen.
+        if (showBox) SdlLibrary.TryShowError(GameVersion.Name, string.Join("\n\n", sentences));
         return ExitCodes.BadArguments;
     }
 }
