@@ -15,6 +15,9 @@ version=$1
 shift
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
+for rid in "${rids[@]}"; do
+  case $rid in linux-x64 | win-x64 | osx-arm64 | osx-x64) ;; *) echo "release: unknown RID $rid" >&2; usage ;; esac
+done
 
 set_version=$(sed -nE 's|.*<Version>([^<]+)</Version>.*|\1|p' Directory.Build.props)
 if [ "$version" != "$set_version" ]; then
@@ -86,7 +89,6 @@ for rid in "${rids[@]}"; do
   name=quirkville-$version-$rid
   dest=$work/$name
   publish=$work/publish-$rid
-  case $rid in linux-x64 | win-x64 | osx-arm64 | osx-x64) ;; *) echo "release: unknown RID $rid" >&2; usage ;; esac
 
   echo "release: publishing $rid"
   dotnet publish src/Quirkville.Desktop -r "$rid" "${publish_flags[@]}" -o "$publish"

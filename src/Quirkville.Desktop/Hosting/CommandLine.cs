@@ -61,7 +61,7 @@ public sealed record CommandLine
           --version           print the game's version and exit
           --level N           open level N
           --watch             with --level: reload the level when its template or a file it uses changes
-          --data-dir DIR      keep saved data in DIR (default $XDG_DATA_HOME/quirkville)
+          --data-dir DIR      keep saved data in DIR (default: the desktop's data folder, see the readme)
           --window WxH        window size in pixels, e.g. 540x960
           --mute              start with sound off
           --fullscreen        start in full screen
