@@ -21,6 +21,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return ExitCodes.Success;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Title);
+            return ExitCodes.Success;
+        }
 
         Scenario? scenario = null;
         if (options.Scenario is { } scenarioPath)
@@ -31,7 +36,7 @@ public static class Program
         }
 
         var assets = AssetsLocator.Find();
-        if (assets == null) return Refuse("cannot find the game's assets folder (set QUIRKVILLE_ASSETS)");
+        if (assets == null) return MissingAssets.Report(showBox: !options.Headless);
         if (options.PictureFingerprint is not null) return PictureRecord.Run(options, assets);
         if (options.MakesPicture) return PictureMode.Run(options, assets);
 

@@ -80,7 +80,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromSeconds(FrameTime);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Quirkville";
+        Window.Title = Quirkville.Game.GameVersion.Title;
         if (options.WatchLevel is int level) _levelWatch = new LevelWatch(level, ForgetChangedFiles);
         loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
         // Coming back to the window is the moment a phone would show its app-open advertisement.

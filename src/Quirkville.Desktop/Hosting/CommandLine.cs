@@ -23,6 +23,7 @@ public sealed record CommandLine
     public const int MaxWindowSide = 16384;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public int? Level { get; init; }
     public string? DataDir { get; init; }
     public WindowSize? Window { get; init; }
@@ -65,9 +66,10 @@ public sealed record CommandLine
         """
         Usage: quirkville [options]
           --help              show this help and exit
+          --version           print the game's version and exit
           --level N           open level N
           --watch             with --level: reload the level when its template or a file it uses changes
-          --data-dir DIR      keep saved data in DIR (default $XDG_DATA_HOME/quirkville)
+          --data-dir DIR      keep saved data in DIR (default: the desktop's data folder, see the readme)
           --window WxH        window size in pixels, e.g. 540x960
           --mute              start with sound off
           --fullscreen        start in full screen
@@ -114,6 +116,7 @@ public sealed record CommandLine
                     "--watch" => options with { Watch = true },
                     "--verbose" => options with { Verbose = true },
                     "--transparent" => options with { Transparent = true },
+                    "--version" => options with { Version = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -151,7 +154,7 @@ public sealed record CommandLine
 
     static CommandLineResult Check(CommandLine o)
     {
-        if (o.Help) return new CommandLineResult(o, null);
+        if (o.Help || o.Version) return new CommandLineResult(o, null);
         if (CheckPicture(o) is { Ok: false } refused) return refused;
         if (CheckFingerprint(o) is { Ok: false } refusedPrint) return refusedPrint;
         if (o.Headless && o.Scenario is null) return Fail("--headless needs --scenario FILE");
@@ -214,7 +217,7 @@ public sealed record CommandLine
     static bool LooksLikeOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !char.IsDigit(arg[1]);
 
     static bool IsFlag(string name) => name is "--help" or "-h" or "--mute" or "--fullscreen" or "--headless" or "--watch" or "--verbose"
-        or "--transparent";
+        or "--transparent" or "--version";
 
     static bool TakesValue(string name) => name is "--level" or "--seed" or "--frames" or "--window" or "--data-dir"
         or "--screenshot" or "--scenario" or "--trace" or "--render" or "--out" or "--pose" or "--size" or "--contact-sheet"

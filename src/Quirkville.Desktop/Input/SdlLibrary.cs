@@ -44,6 +44,33 @@ static unsafe class SdlLibrary
         return Marshal.PtrToStringUTF8(name) ?? "none";
     }
 
+    /// <summary>
+    /// An error box with an OK button, shown before any window exists. False when SDL cannot be
+    /// loaded or has no display to show it on; the caller has said the same on standard error.
+    /// </summary>
+    public static bool TryShowError(string title, string message)
+    {
+        const uint errorBox = 0x10;
+        foreach (var candidate in Candidates())
+        {
+            if (Path.IsPathRooted(candidate) && !File.Exists(candidate)) continue;
+            if (!NativeLibrary.TryLoad(candidate, out var handle)) continue;
+            if (!NativeLibrary.TryGetExport(handle, "SDL_ShowSimpleMessageBox", out var show)) continue;
+            var utf8Title = Marshal.StringToCoTaskMemUTF8(title);
+            var utf8Message = Marshal.StringToCoTaskMemUTF8(message);
+            try
+            {
+                return ((delegate* unmanaged[Cdecl]<uint, IntPtr, IntPtr, IntPtr, int>)show)(errorBox, utf8Title, utf8Message, IntPtr.Zero) == 0;
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(utf8Title);
+                Marshal.FreeCoTaskMem(utf8Message);
+            }
+        }
+        return false;
+    }
+
     /// <summary>The handle of the initialised SDL, or zero (logged) when none of the candidates is live.</summary>
     public static IntPtr OpenInitialised(Log log)
     {

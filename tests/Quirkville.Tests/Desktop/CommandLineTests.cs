@@ -29,8 +29,10 @@ public class CommandLineTests
         },
         { new[] { "--contact-sheet", "sheet.png" }, new CommandLine { ContactSheet = "sheet.png" } },
         { new[] { "--picture-fingerprint", "3", "--record", "p.json" }, new CommandLine { PictureFingerprint = 3, Record = "p.json" } },
-        // Help wins over anything that would otherwise be refused.
+        { new[] { "--version" }, new CommandLine { Version = true } },
+        // Help and the version win over anything that would otherwise be refused.
         { new[] { "--headless", "--help" }, new CommandLine { Headless = true, Help = true } },
+        { new[] { "--headless", "--version" }, new CommandLine { Headless = true, Version = true } },
     };
 
     [Theory]

@@ -103,6 +103,7 @@ public sealed class GameSession : IScenarioHost
         rt.Trace.Recorded += ev => _trace.Add(ev, WriteToSinks);
         rt.Log.AddTraceSink(rt.Trace);
         _configure?.Invoke(rt);
+        rt.Log.Info(GameVersion.LaunchLine);
         rt.Audio.Muted = _options.Mute;
         rt.Resources = _options.Resources?.Share(rt.Log) ?? new ResourceStore(_options.AssetsRoot, rt.Log);
         rt.Prefs = _options.DataDir == null ? PreferenceStore.InMemory(rt.Log) : PreferenceStore.Open(_options.DataDir, rt.Log);

@@ -18,10 +18,15 @@ public sealed class Home : Component
     public Skeleton? logoSkeleton;
     public CrossAdsEvent? crossAds;
     public SceneObject? creditsPanel;
+    public Text? creditsVersion;
     public bool settingGroupShowing;
     public bool isPlaySettingAnim;
 
-    protected override void Start() => UpdateSoundState();
+    protected override void Start()
+    {
+        UpdateSoundState();
+        if (creditsVersion != null) creditsVersion.text = $"Version {GameVersion.Current}";
+    }
 
     public void OnOpen()
     {
