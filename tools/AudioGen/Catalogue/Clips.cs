@@ -39,6 +39,7 @@ public static class Clips
         Effect("level/monkey", LevelCreatures.Monkey),
         Effect("level/quack", LevelCreatures.Quack),
         Effect("level/buzz", LevelCreatures.Buzz),
+        Effect("level/hoot", LevelCreatures.Hoot),
         Effect("level/boing", LevelObjects.Boing),
         Effect("level/drum_roll", LevelObjects.DrumRoll),
         Effect("level/tada", LevelObjects.Tada),

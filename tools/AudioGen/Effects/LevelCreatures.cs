@@ -93,6 +93,21 @@ public static class LevelCreatures
         return Shapes.Finish(Signal.Multiply(buzz, t => envelope(t) * (1 + 0.15 * Math.Sin(2 * Math.PI * 4.5 * t))));
     }
 
+    public static float[] Hoot(ClipContext c)
+    {
+        // An owl's soft "hoo, hoo-oo": a round sine with a breath of air, each call sagging in pitch.
+        float[] Hoo(double seconds, double pitch)
+        {
+            Func<double, double> sag = t => pitch * (1 - 0.08 * t / seconds) * (1 + 0.006 * Math.Sin(2 * Math.PI * 5 * t));
+            var tone = Osc.Tone(seconds, sag);
+            var overtone = Osc.Tone(seconds, t => 2 * sag(t));
+            var air = Filter.BandPass(Noise.Pink(seconds, c.Rng), pitch * 2, 2);
+            var call = Signal.Sequence((0, tone, 1.0), (0, overtone, 0.12), (0, air, 0.08));
+            return Shapes.Ending(Signal.Multiply(call, Env.Points((0, 0), (seconds * 0.25, 1), (seconds * 0.7, 0.8), (seconds, 0))));
+        }
+        return Shapes.Finish(Signal.Sequence((0, Hoo(0.22, 410), 0.85), (0.34, Hoo(0.45, 395), 1.0)));
+    }
+
     public static float[] Snore(ClipContext c)
     {
         // In with a soft palate flutter, out with a little whistle.
