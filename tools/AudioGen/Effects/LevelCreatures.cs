@@ -93,6 +93,21 @@ public static class LevelCreatures
         return Shapes.Finish(Signal.Multiply(buzz, t => envelope(t) * (1 + 0.15 * Math.Sin(2 * Math.PI * 4.5 * t))));
     }
 
+    public static float[] Hoot(ClipContext c)
+    {
+        // An owl's soft "hoo, hoo-oo": a round sine with a breath of air, each call sagging in pitch.
+        float[] Hoo(double seconds, double pitch)
+        {
+            Func<double, double> sag = t => pitch * (1 - 0.08 * t / seconds) * (1 + 0.006 * Math.Sin(2 * Math.PI * 5 * t));
+            var tone = Osc.Tone(seconds, sag);
+            var overtone = Osc.Tone(seconds, t => 2 * sag(t));
+            var air = Filter.BandPass(Noise.Pink(seconds, c.Rng), pitch * 2, 2);
+            var call = Signal.Sequence((0, tone, 1.0), (0, overtone, 0.12), (0, air, 0.08));
+            return Shapes.Ending(Signal.Multiply(call, Env.Points((0, 0), (seconds * 0.25, 1), (seconds * 0.7, 0.8), (seconds, 0))));
+        }
+        return Shapes.Finish(Signal.Sequence((0, Hoo(0.22, 410), 0.85), (0.34, Hoo(0.45, 395), 1.0)));
+    }
+
     public static float[] Snore(ClipContext c)
     {
         // In with a soft palate flutter, out with a little whistle.
@@ -103,20 +118,5 @@ public static class LevelCreatures
         var exhale = Shapes.Hiss(c.Rng, 0.9, _ => 1300, 1.5, Env.Points((0, 0), (0.1, 1), (0.5, 0.6), (0.9, 0)), pink: true);
         var whistle = Signal.Multiply(Osc.Tone(0.8, Env.Glide(950, 700, 0.8)), Env.Points((0, 0), (0.1, 0.6), (0.6, 0.3), (0.8, 0)));
         return Shapes.Finish(Signal.Sequence((0, Shapes.Ending(inhale), 1.0), (1.15, exhale, 0.5), (1.18, Shapes.Ending(whistle), 0.12)));
-    }
-
-    public static float[] Hoot(ClipContext c)
-    {
-        // Two round, breathy "hoo"s, the second longer and falling: a low sine voice through a soft vowel.
-        float[] Hoo(double pitch, double seconds)
-        {
-            var glide = Env.Points((0, pitch * 0.92), (seconds * 0.25, pitch), (seconds, pitch * 0.86));
-            var envelope = Env.Points((0, 0), (seconds * 0.18, 1), (seconds * 0.6, 0.8), (seconds, 0));
-            var tone = Signal.Multiply(Osc.Tone(seconds, glide), envelope);
-            var breath = Shapes.Hiss(c.Rng, seconds, _ => pitch * 2, 3, envelope, pink: true);
-            return Signal.Sequence((0, tone, 1.0), (0, breath, 0.12));
-        }
-        var hoot = Signal.Sequence((0, Hoo(430, 0.22), 0.85), (0.32, Hoo(410, 0.45), 1.0));
-        return Shapes.Finish(hoot);
     }
 }
