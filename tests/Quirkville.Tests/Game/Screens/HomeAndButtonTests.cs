@@ -1,3 +1,4 @@
+using Quirkville.Engine.UI;
 using System.Numerics;
 using Quirkville.Engine.Core;
 using Quirkville.Game;
@@ -97,6 +98,22 @@ public class HomeAndButtonTests
         """);
         Assert.Null(player.Failure);
         Assert.Equal(UIController.State.Play, UIController.instance!.currentState);
+    }
+
+    [Theory]
+    [InlineData("PrivacyLink")]
+    [InlineData("CreditsLink")]
+    public void The_footer_links_take_a_press_where_their_words_are(string link)
+    {
+        using var game = OnHome(4);
+        var node = game.Runtime.Scene.Find(link)!;
+
+        var hit = game.Runtime.UIRaycast(Quirkville.Engine.Scenarios.ScenarioTargets.ScreenPoint(game.Runtime, node));
+
+        Assert.Contains(node, hit);
+        if (link != "CreditsLink") return;
+        Assert.Null(game.Play("""{ "steps": [ { "tap": "CreditsLink" }, { "wait": 0.6 } ] }""").Failure);
+        Assert.True(Home.creditsPanel!.ActiveInHierarchy);
     }
 
     [Fact]
