@@ -15,7 +15,7 @@ namespace Quirkville.Game;
 public sealed class Wobble : Component, IPointerDownHandler
 {
     public float angle = 10f;
-    public float stepTime = 0.08f;
+    public float stepTime = 0.11f;
     public float squash = 1.1f;
     public AudioClip? clip;
 
@@ -34,7 +34,8 @@ public sealed class Wobble : Component, IPointerDownHandler
         Transform.LocalEulerAngles = new Vector3(0f, 0f, _restZ);
         Transform.LocalScale = _restScale;
         LevelKit.PlayClip(clip);
-        // Twice to and fro with a small swell, long enough to be seen while the finger is still down.
+        // Twice to and fro with a small swell, about two thirds of a second: long enough to be seen
+        // even after a quick tap has lifted the finger.
         new Sequence(SceneObject)
             .Append(Transform.LocalRotateTo(new Vector3(0f, 0f, _restZ + angle), stepTime))
             .Join(Transform.ScaleTo(_restScale * squash, stepTime))
