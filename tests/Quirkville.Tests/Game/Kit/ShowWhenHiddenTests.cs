@@ -1,3 +1,5 @@
+using Quirkville.Engine.UI;
+
 namespace Quirkville.Tests.Game.Kit;
 
 [Collection(GameCollection.Name)]
@@ -25,6 +27,31 @@ public class ShowWhenHiddenTests
         log.SetActive(true);
         game.Frames(1);
         Assert.False(placed.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_fade_the_picture_fades_out_when_the_watched_object_is_back_and_returns_whole_if_it_goes_again()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Log", "shown": "LogInPit", "fadeOut": 0.6 """)));
+        var log = KitLevels.Find("Log");
+        var placed = KitLevels.Find("LogInPit");
+        var picture = placed.GetComponent<Image>()!;
+        log.SetActive(false);
+        game.Frames(1);
+
+        log.SetActive(true);
+        game.Seconds(0.3);
+        Assert.True(placed.ActiveSelf);
+        Assert.InRange(picture.Alpha, 0.2f, 0.8f);
+
+        log.SetActive(false); // gone again mid-fade: the picture is whole at once
+        game.Frames(1);
+        Assert.Equal(1f, picture.Alpha, 3);
+
+        log.SetActive(true);
+        game.Seconds(0.7);
+        Assert.False(placed.ActiveSelf);
+        Assert.Equal(1f, picture.Alpha, 3); // ready to show whole next time
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Quirkville.Tests.Game.Kit;
 public class WobbleTests
 {
     [Fact]
-    public void A_press_rocks_the_decoration_back_to_its_own_angle_and_size_without_the_fail_sound_or_a_win()
+    public void A_press_rocks_the_decoration_long_enough_to_be_seen_then_back_to_its_own_angle_and_size_without_the_fail_sound_or_a_win()
     {
         using var game = KitLevels.Start(KitLevels.Template("", """
             { "name": "Vase", "rot": -20, "rect": { "size": [300, 300] },
@@ -19,7 +19,13 @@ public class WobbleTests
             game.Frames(2);
             Assert.NotEqual(-20f, Signed(vase.Transform.LocalEulerAngles.Z), 1);
         }
-        game.Seconds(1);
+        int lastRocking = 0;
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            game.Frames(1);
+            if (MathF.Abs(Signed(vase.Transform.LocalEulerAngles.Z) + 20f) > 0.5f) lastRocking = frame;
+        }
+        Assert.True(lastRocking >= 33, $"the rock was over after {lastRocking} frames, too soon to be seen");
 
         Assert.Equal(-20f, Signed(vase.Transform.LocalEulerAngles.Z), 2);
         Assert.Equal(1f, vase.Transform.LocalScale.X, 3);

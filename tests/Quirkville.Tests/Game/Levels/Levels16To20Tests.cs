@@ -80,6 +80,34 @@ public class Levels16To20Tests
         Assert.True(level.Cord2!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Knob")]
+    [InlineData("CordGrip")]
+    public void Level_19_a_pull_that_brings_the_cord_fully_out_lights_the_bulb_on_letting_go_wherever_it_starts(string grip)
+    {
+        using var game = new GameHarness(startLevel: 19);
+        var level = Started<Level_19>(game);
+        Play(game, $$"""{"drag": "{{grip}}", "by": [0, -1.15], "steps": 18}""");
+        Assert.Equal(2.02f, level.Cord!.LocalScale.Y, 3); // 17 drag steps, the last past full: letting go completed it
+        Assert.True(level.boolItem1);
+        Assert.True(level.Cord2!.ActiveSelf);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "collectItem");
+    }
+
+    [Fact]
+    public void Level_19_a_cord_left_half_pulled_is_grabbed_again_by_its_knob_where_it_now_hangs()
+    {
+        using var game = new GameHarness(startLevel: 19);
+        var level = Started<Level_19>(game);
+        Play(game, """{"drag": "Knob", "by": [0, -0.6], "steps": 10}""");
+        float halfway = level.Cord!.LocalScale.Y;
+        Assert.InRange(halfway, 1.3f, Level_19.FullStretch - Level_19.StretchStep);
+
+        Play(game, """{"drag": "Knob", "by": [0, -0.3], "steps": 5}""");
+        Assert.True(level.Cord.LocalScale.Y > halfway, "the knob below the cord's resting length did not take the pull");
+        Assert.False(level.boolItem1);
+    }
+
     [Fact]
     public void Level_20_a_tap_on_the_puppy_shows_the_clue_and_moves_the_hint_on_to_the_drag()
     {

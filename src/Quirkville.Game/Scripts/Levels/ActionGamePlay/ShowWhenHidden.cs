@@ -1,4 +1,5 @@
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Tweening;
 
 namespace Quirkville.Game;
 
@@ -7,23 +8,66 @@ namespace Quirkville.Game;
 /// while <see cref="watched"/> is hidden. A rule that only hides what the player placed (a log
 /// laid in the pit) would otherwise leave the place looking as empty as before. It reads no rule
 /// and changes none; the check runs after the frame's input, so the picture appears in the frame
-/// the object vanishes.
+/// the object vanishes. With <see cref="fadeOut"/> above 0 the picture does not blink away when
+/// the watched object comes back but fades over that many seconds (a glint that goes out once
+/// the thing it hinted at is found), then hides.
 /// </summary>
 public sealed class ShowWhenHidden : Component
 {
     public SceneObject? watched;
     public SceneObject? shown;
+    public float fadeOut;
+
+    IAlphaTarget? _fader;
+    float _restAlpha = 1f;
+    Tween? _fading;
 
     protected override void Start()
     {
-        if (watched != null && shown != null) return;
+        if (watched != null && shown != null)
+        {
+            _fader = FaderOf(shown);
+            if (_fader != null) _restAlpha = _fader.Alpha;
+            return;
+        }
         Runtime.Log.Warning($"ShowWhenHidden on '{Transform.Path}' needs both 'watched' and 'shown'; it shows nothing");
         Enabled = false;
     }
 
     protected override void LateUpdate()
     {
-        bool show = !watched!.ActiveSelf;
-        if (shown!.ActiveSelf != show) shown.SetActive(show);
+        if (!watched!.ActiveSelf)
+        {
+            StopFading();
+            if (!shown!.ActiveSelf) shown.SetActive(true);
+            return;
+        }
+        if (!shown!.ActiveSelf || _fading != null) return;
+        if (fadeOut <= 0f || _fader == null)
+        {
+            shown.SetActive(false);
+            return;
+        }
+        _fading = _fader.FadeTo(0f, fadeOut).OnComplete(() =>
+        {
+            _fading = null;
+            shown.SetActive(false);
+            _fader.Alpha = _restAlpha;
+        });
+    }
+
+    void StopFading()
+    {
+        if (_fading == null) return;
+        _fading.Kill();
+        _fading = null;
+        _fader!.Alpha = _restAlpha;
+    }
+
+    static IAlphaTarget? FaderOf(SceneObject picture)
+    {
+        foreach (var c in picture.Components)
+            if (c is IAlphaTarget target) return target;
+        return null;
     }
 }
