@@ -94,7 +94,7 @@ public sealed class PictureFingerprint
         bool first = true;
         foreach (var property in node.EnumerateObject().OrderBy(p => p.Name, StringComparer.Ordinal))
         {
-            if (isRoot && property.Name is not ("name" or "rect" or "pos" or "rot" or "scale" or "components" or "children")) continue;
+            if (isRoot && property.Name is not ("name" or "rect" or "pos" or "rot" or "scale" or "components" or "children" or PictureStage.FocusKey)) continue;
             if (!first) _text.Append(',');
             first = false;
             Key(property.Name);

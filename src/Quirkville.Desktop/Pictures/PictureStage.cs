@@ -66,8 +66,31 @@ public sealed class PictureStage
         return rounded < 0.56f ? 0f : rounded > 0.56f ? 1f : 0.5f;
     }
 
-    /// <summary>Builds the template on the level parent; a broken one throws <see cref="TemplateException"/>.</summary>
-    public SceneObject Place(TemplateAsset template) => template.Instantiate(Runtime, LevelParent.Transform);
+    /// <summary>The template key naming the height of the frame (canvas units from its bottom) a wide picture centres on.</summary>
+    public const string FocusKey = "pictureFocus";
+
+    /// <summary>
+    /// Builds the template on the level parent; a broken one throws <see cref="TemplateException"/>.
+    /// A picture wider than the frame shows only its middle band; a level whose payoff lies lower or
+    /// higher names that height in <see cref="FocusKey"/>, and the band moves there, never past the
+    /// frame's edges.
+    /// </summary>
+    public SceneObject Place(TemplateAsset template)
+    {
+        var placed = template.Instantiate(Runtime, LevelParent.Transform);
+        if (template.Extra.TryGetValue(FocusKey, out var focus) && placed.RectTransform is { } rect)
+        {
+            if (focus.ValueKind != System.Text.Json.JsonValueKind.Number || !focus.TryGetSingle(out var y) || !float.IsFinite(y))
+                throw new TemplateException($"{template.FileName}: \"{FocusKey}\" is a height in canvas units, not {focus.GetRawText()}");
+            rect.AnchoredPosition += new Vector2(0, FrameHeight / 2 - Math.Clamp(y, VisibleHalfHeight, FrameHeight - VisibleHalfHeight));
+        }
+        return placed;
+    }
+
+    const float FrameWidth = 1080, FrameHeight = 1920;
+
+    // The canvas matches the picture's width, so the band shown is as tall as the picture's shape allows.
+    float VisibleHalfHeight => Math.Min(FrameHeight, FrameWidth * Runtime.Screen.Height / Runtime.Screen.Width) / 2;
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames of 1/60 s so start-up tweens settle. The after pose is

@@ -77,6 +77,24 @@ public class PictureStageTests : IDisposable
         Assert.Equal(195f, left.X, 2);
     }
 
+    [Theory]
+    [InlineData(768, 768, null, 0f)]
+    [InlineData(768, 768, 700f, 260f)]      // the band centres on the payoff's height
+    [InlineData(768, 768, 100f, 420f)]      // ...but never shows below the frame's bottom edge
+    [InlineData(768, 768, 1900f, -420f)]    // ...nor above its top
+    [InlineData(540, 960, 700f, 0f)]        // a picture of the frame's own shape shows it whole
+    public void A_wide_picture_centres_on_the_height_its_level_names(int width, int height, float? focus, float shift)
+    {
+        File.WriteAllText(Path.Combine(_assets, "Levels", "Low.json"),
+            "{ \"name\": \"Low\", \"rect\": { \"anchorMin\": [0, 0], \"anchorMax\": [1, 1], \"size\": [0, 0] }"
+            + (focus is float y ? $", \"pictureFocus\": {y}" : "") + " }");
+        var stage = PictureStage.Open(_assets, new WindowSize(width, height));
+
+        var level = stage.Place(stage.Runtime.Resources!.LoadTemplate("Levels/Low"));
+
+        Assert.Equal(shift, level.RectTransform!.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void A_pose_needs_a_level_component_and_a_broken_template_is_a_template_fault()
     {
