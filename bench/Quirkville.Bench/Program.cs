@@ -24,11 +24,14 @@ switch (what)
         return ListBench.Run(runs);
     case "walkthroughs":
         return WalkthroughBench.Run(runs);
+    case "physics":
+        PhysicsBench.Run(runs);
+        break;
     case "character":
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|game|draw|startup|list|walkthroughs|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|startup|list|walkthroughs|character]");
         return 2;
 }
 return 0;

@@ -7,13 +7,42 @@ namespace Quirkville.Engine.Physics;
 /// Moves bodies for one physics step. A dynamic body's solid colliders are swept along y, then
 /// x, against the world bounds of every other solid collider, so a fast fall still stops on a
 /// thin plank. Bounds are exact for upright boxes and good enough for circles resting on them.
+/// The solids' bounds are taken once a step; a body that moves takes its own and its children's
+/// again, so the bodies after it see it where it went.
 /// </summary>
-internal static class BodyMotion
+internal sealed class BodyMotion
 {
     // Slack for float drift, so a body resting on a surface stays on it rather than inside it.
     const float Skin = 1e-4f;
 
-    public static void Step(Rigidbody2D body, IReadOnlyList<Collider2D> colliders, Vector2 gravity, float dt)
+    struct Solid
+    {
+        public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public Bounds2D Bounds;
+    }
+
+    readonly List<Solid> _solids = new();
+    readonly List<Bounds2D> _own = new();
+    readonly List<Bounds2D> _obstacles = new();
+    readonly Predicate<Bounds2D> _startsInside;
+
+    public BodyMotion() => _startsInside = StartsInside;
+
+    /// <summary>Takes the solid colliders' bounds for this step.</summary>
+    public void Begin(List<Collider2D> colliders)
+    {
+        _solids.Clear();
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            var shape = c.WorldShape();
+            if (shape == null) continue;
+            _solids.Add(new Solid { Collider = c, Body = c.AttachedRigidbody, Bounds = shape.Bounds });
+        }
+    }
+
+    public void Step(Rigidbody2D body, Vector2 gravity, float dt)
     {
         switch (body.BodyType)
         {
@@ -26,19 +55,19 @@ internal static class BodyMotion
 
         var velocity = body.Velocity + gravity * body.GravityScale * dt;
         var delta = velocity * dt;
-        var (own, obstacles) = SolidBounds(body, colliders);
-        if (own.Count > 0 && obstacles.Count > 0)
+        SolidBounds(body);
+        if (_own.Count > 0 && _obstacles.Count > 0)
         {
-            float dy = Sweep(own, obstacles, delta.Y, axis: 1, shift: Vector2.Zero);
+            float dy = Sweep(delta.Y, axis: 1, shift: Vector2.Zero);
             if (dy != delta.Y) velocity.Y = 0f;
-            float dx = Sweep(own, obstacles, delta.X, axis: 0, shift: new Vector2(0f, dy));
+            float dx = Sweep(delta.X, axis: 0, shift: new Vector2(0f, dy));
             if (dx != delta.X) velocity.X = 0f;
             delta = new Vector2(dx, dy);
         }
         Move(body, velocity, delta);
     }
 
-    static void Move(Rigidbody2D body, Vector2 velocity, Vector2 delta)
+    void Move(Rigidbody2D body, Vector2 velocity, Vector2 delta)
     {
         if (!Geometry.IsFinite(velocity) || !Geometry.IsFinite(delta))
         {
@@ -47,23 +76,35 @@ internal static class BodyMotion
             return;
         }
         body.Velocity = velocity;
-        if (delta != Vector2.Zero) body.Transform.Position += new Vector3(delta, 0f);
+        if (delta == Vector2.Zero) return;
+        body.Transform.Position += new Vector3(delta, 0f);
+        for (int i = 0; i < _solids.Count; i++)
+            if (IsUnder(_solids[i].Collider.Transform, body.Transform) && _solids[i].Collider.WorldShape() is { } moved)
+                _solids[i] = _solids[i] with { Bounds = moved.Bounds };
     }
 
-    static (List<Bounds2D> own, List<Bounds2D> obstacles) SolidBounds(Rigidbody2D body, IReadOnlyList<Collider2D> colliders)
+    void SolidBounds(Rigidbody2D body)
     {
-        var own = new List<Bounds2D>();
-        var obstacles = new List<Bounds2D>();
-        foreach (var c in colliders)
-        {
-            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
-            var shape = c.WorldShape();
-            if (shape == null) continue;
-            (c.AttachedRigidbody == body ? own : obstacles).Add(shape.Bounds);
-        }
+        _own.Clear();
+        _obstacles.Clear();
+        foreach (var s in _solids)
+            (s.Body == body ? _own : _obstacles).Add(s.Bounds);
         // A body that starts inside an obstacle is let out of it rather than trapped.
-        obstacles.RemoveAll(o => own.Exists(b => Overlap(b, o, 0) && Overlap(b, o, 1)));
-        return (own, obstacles);
+        _obstacles.RemoveAll(_startsInside);
+    }
+
+    bool StartsInside(Bounds2D obstacle)
+    {
+        foreach (var b in _own)
+            if (Overlap(b, obstacle, 0) && Overlap(b, obstacle, 1)) return true;
+        return false;
+    }
+
+    static bool IsUnder(Transform t, Transform root)
+    {
+        for (Transform? at = t; at != null; at = at.Parent)
+            if (at == root) return true;
+        return false;
     }
 
     static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
@@ -72,15 +113,15 @@ internal static class BodyMotion
         => Get(a.Min, axis) < Get(b.Max, axis) - Skin && Get(a.Max, axis) > Get(b.Min, axis) + Skin;
 
     /// <summary>How far the body may move along the axis before its bounds meet an obstacle.</summary>
-    static float Sweep(List<Bounds2D> own, List<Bounds2D> obstacles, float delta, int axis, Vector2 shift)
+    float Sweep(float delta, int axis, Vector2 shift)
     {
         if (delta == 0f) return 0f;
         int across = 1 - axis;
         float allowed = delta;
-        foreach (var start in own)
+        foreach (var start in _own)
         {
             var b = start.Offset(shift);
-            foreach (var o in obstacles)
+            foreach (var o in _obstacles)
             {
                 if (!Overlap(b, o, across)) continue;
                 if (delta < 0f && Get(b.Min, axis) >= Get(o.Max, axis) - Skin)

@@ -26,9 +26,13 @@ public abstract class Collider2D : Component
     {
         get
         {
+            // Asked for every solid on every physics step: indexes the list rather than enumerating it, so it allocates nothing.
             for (var t = Transform; t != null; t = t.Parent)
-                foreach (var body in t.SceneObject.GetComponents<Rigidbody2D>())
-                    if (body.Enabled) return body;
+            {
+                var components = t.SceneObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody2D { Enabled: true } body) return body;
+            }
             return null;
         }
     }

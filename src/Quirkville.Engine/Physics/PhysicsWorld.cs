@@ -16,6 +16,10 @@ public sealed class PhysicsWorld : IRaycaster
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _bodies = new();
     readonly TriggerPairs _triggers;
+    readonly BodyMotion _motion = new();
+    // Callbacks may add or remove colliders and bodies; a step works on copies taken at its start.
+    readonly List<Collider2D> _stepColliders = new();
+    readonly List<Rigidbody2D> _stepBodies = new();
 
     public PhysicsWorld(Runtime runtime)
     {
@@ -50,10 +54,15 @@ public sealed class PhysicsWorld : IRaycaster
 
     internal void Step(float dt)
     {
-        foreach (var body in _bodies.ToArray())
+        _stepBodies.Clear();
+        _stepBodies.AddRange(_bodies);
+        _stepColliders.Clear();
+        _stepColliders.AddRange(_colliders);
+        if (_stepBodies.Count > 0) _motion.Begin(_stepColliders);
+        foreach (var body in _stepBodies)
             if (body.IsActiveAndEnabled)
-                BodyMotion.Step(body, _colliders, Gravity, dt);
-        _triggers.Update(_colliders.ToArray());
+                _motion.Step(body, Gravity, dt);
+        _triggers.Update(_stepColliders);
     }
 
     IEnumerable<(Collider2D collider, Shape2D shape)> Live()

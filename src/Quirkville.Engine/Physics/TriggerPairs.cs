@@ -21,8 +21,6 @@ internal sealed class TriggerPairs
     readonly List<Pair> _pairs = new();
     readonly Dictionary<(Collider2D, Collider2D), Pair> _byColliders = new();
 
-    public TriggerPairs(Runtime runtime) => _runtime = runtime;
-
     public void ColliderRemoved(Collider2D c)
     {
         foreach (var p in _pairs)
@@ -30,8 +28,18 @@ internal sealed class TriggerPairs
     }
 
     readonly List<(Collider2D collider, Shape2D shape)> _shapes = new();
+    readonly List<int> _byLeftEdge = new();
+    readonly List<(int, int)> _candidates = new();
     readonly List<(Collider2D, Collider2D)> _overlapping = new();
     readonly HashSet<(Collider2D, Collider2D)> _stillOverlapping = new();
+    readonly List<Pair> _ended = new();
+    readonly Comparison<int> _leftEdgeFirst;
+
+    public TriggerPairs(Runtime runtime)
+    {
+        _runtime = runtime;
+        _leftEdgeFirst = (a, b) => _shapes[a].shape.Bounds.Min.X.CompareTo(_shapes[b].shape.Bounds.Min.X);
+    }
 
     public void Update(IReadOnlyList<Collider2D> colliders)
     {
@@ -40,29 +48,22 @@ internal sealed class TriggerPairs
         foreach (var c in colliders)
             if (c.IsActiveAndEnabled && c.WorldShape() is { } shape) shapes.Add((c, shape));
 
-        var overlapping = _overlapping;
-        overlapping.Clear();
-        for (int i = 0; i < shapes.Count; i++)
-            for (int j = i + 1; j < shapes.Count; j++)
-            {
-                var (a, sa) = shapes[i];
-                var (b, sb) = shapes[j];
-                if ((a.IsTrigger || b.IsTrigger) && a.SceneObject != b.SceneObject && sa.Overlaps(sb))
-                    overlapping.Add((a, b));
-            }
+        FindOverlaps();
         var stillOverlapping = _stillOverlapping;
         stillOverlapping.Clear();
-        foreach (var pair in overlapping) stillOverlapping.Add(pair);
+        foreach (var pair in _overlapping) stillOverlapping.Add(pair);
 
-        foreach (var p in _pairs.ToArray())
+        _ended.Clear();
+        foreach (var p in _pairs)
+            if (p.Broken || !(stillOverlapping.Contains((p.A, p.B)) || stillOverlapping.Contains((p.B, p.A)))) _ended.Add(p);
+        foreach (var p in _ended)
         {
-            if (!p.Broken && (stillOverlapping.Contains((p.A, p.B)) || stillOverlapping.Contains((p.B, p.A)))) continue;
             _pairs.Remove(p);
             _byColliders.Remove((p.A, p.B));
             Send(p.A, p.B, static (c, other) => c.OnTriggerExit(other), "OnTriggerExit");
         }
 
-        foreach (var (a, b) in overlapping)
+        foreach (var (a, b) in _overlapping)
         {
             if (Find(a, b) != null) continue;
             // An earlier callback may have switched either one off.
@@ -72,6 +73,36 @@ internal sealed class TriggerPairs
             _byColliders[(a, b)] = pair;
             Send(a, b, static (c, other) => c.OnTriggerEnter(other), "OnTriggerEnter");
         }
+    }
+
+    // Sort and sweep: only shapes whose spans across x meet are tested, so the cost follows the
+    // pairs that are near each other rather than the square of the count. The pairs are then put
+    // back in the colliders' own order, which decides the order of the enters.
+    void FindOverlaps()
+    {
+        var shapes = _shapes;
+        _byLeftEdge.Clear();
+        for (int i = 0; i < shapes.Count; i++) _byLeftEdge.Add(i);
+        _byLeftEdge.Sort(_leftEdgeFirst);
+
+        _candidates.Clear();
+        for (int a = 0; a < _byLeftEdge.Count; a++)
+        {
+            int i = _byLeftEdge[a];
+            float right = shapes[i].shape.Bounds.Max.X;
+            for (int b = a + 1; b < _byLeftEdge.Count && shapes[_byLeftEdge[b]].shape.Bounds.Min.X <= right; b++)
+            {
+                int j = _byLeftEdge[b];
+                var (ca, sa) = shapes[i];
+                var (cb, sb) = shapes[j];
+                if ((ca.IsTrigger || cb.IsTrigger) && ca.SceneObject != cb.SceneObject && sa.Overlaps(sb))
+                    _candidates.Add(i < j ? (i, j) : (j, i));
+            }
+        }
+        _candidates.Sort();
+
+        _overlapping.Clear();
+        foreach (var (i, j) in _candidates) _overlapping.Add((shapes[i].collider, shapes[j].collider));
     }
 
     Pair? Find(Collider2D a, Collider2D b)
