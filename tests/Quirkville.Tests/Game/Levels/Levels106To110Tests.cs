@@ -10,25 +10,13 @@ namespace Quirkville.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public class Levels106To110Tests
 {
-    static T Started<T>(GameHarness game) where T : Level
-    {
-        game.Frames(2);
-        return (T)GameController.instance!.currentLevel!;
-    }
-
-    static void Play(GameHarness game, string steps)
-    {
-        var player = game.Play($$"""{"steps": [{{steps}}] }""");
-        Assert.Null(player.Failure);
-    }
-
     [Theory]
     [InlineData("objDrag")]
     [InlineData("objDrag1")]
     public void Level_106_a_held_decoy_is_drawn_on_top_with_the_fog_switched_off_and_every_drop_sends_it_home(string decoyField)
     {
         using var game = new GameHarness(startLevel: 106);
-        var level = Started<Level_106>(game);
+        var level = game.Started<Level_106>();
         var decoy = decoyField == "objDrag" ? level.objDrag! : level.objDrag1!;
         var home = decoy.Transform.LocalPosition;
         var canvas = decoy.GetComponent<Canvas>()!;
@@ -70,8 +58,8 @@ public class Levels106To110Tests
     public void Level_107_a_pinch_stops_at_its_bound_without_a_win_and_the_copy_takes_the_same_scale(double fingers, double bound)
     {
         using var game = new GameHarness(startLevel: 107);
-        var level = Started<Level_107>(game);
-        Play(game, $$"""{"pinch": "ZoomArea", "scale": {{fingers.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "steps": 60}""");
+        var level = game.Started<Level_107>();
+        game.PlaySteps($$"""{"pinch": "ZoomArea", "scale": {{fingers.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "steps": 60}""");
         var scale = level.parentObject!.Transform.LocalScale;
         Assert.Equal((float)bound, scale.X, 4);
         Assert.Equal((float)bound, scale.Y, 4);
@@ -85,9 +73,9 @@ public class Levels106To110Tests
     public void Level_107_spreading_changes_nothing_when_the_template_forbids_it_and_the_copy_follows_only_during_a_drag()
     {
         using var game = new GameHarness(startLevel: 107);
-        var level = Started<Level_107>(game);
+        var level = game.Started<Level_107>();
         level.isZoomOut = false;
-        Play(game, """{"pinch": "ZoomArea", "scale": 3, "steps": 30}""");
+        game.PlaySteps("""{"pinch": "ZoomArea", "scale": 3, "steps": 30}""");
         Assert.Equal(Vector3.One, level.parentObject!.Transform.LocalScale);
 
         level.parentObject.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
