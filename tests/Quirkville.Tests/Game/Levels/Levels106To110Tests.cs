@@ -85,4 +85,29 @@ public class Levels106To110Tests
         game.Frames(1);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), level.objZoom.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData(340f, -380f, true)]    // on the right fence's line
+    [InlineData(0f, -160f, true)]      // on the back fence's line
+    [InlineData(-340f, -380f, true)]   // on the left fence's line
+    [InlineData(0f, -600f, true)]      // on the front fence's line
+    [InlineData(339.9f, -161f, false)] // just inside a corner
+    [InlineData(-200f, -500f, false)]
+    public void Level_109_a_drop_on_the_border_counts_as_out_and_one_strictly_inside_goes_home_with_the_lamb(float x, float y, bool won)
+    {
+        using var game = new GameHarness(startLevel: 109);
+        var level = game.Started<Level_109>();
+        var sheep = level.objDrag!;
+        var home = sheep.Transform.LocalPosition;
+        sheep.Transform.LocalPosition = new Vector3(x, y, 0);
+        level.obj!.Transform.LocalPosition = sheep.Transform.LocalPosition;
+        level.EndDragItem();
+        game.Frames(1);
+
+        Assert.Equal(won, game.Events("win.start").Any());
+        Assert.Equal(won ? 0 : 1, game.FailSounds());
+        Assert.Equal(won ? new Vector3(x, y, 0) : home, sheep.Transform.LocalPosition);
+        Assert.Equal(sheep.Transform.LocalPosition, level.obj.Transform.LocalPosition);
+        Assert.Equal(!won, sheep.GetComponent<PointerEvents>()!.Enabled);
+    }
 }
