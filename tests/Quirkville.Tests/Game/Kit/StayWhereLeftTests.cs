@@ -69,6 +69,25 @@ public class StayWhereLeftTests
         AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0f, -0.5f)]
+    public void With_only_a_move_counting_a_thing_hidden_where_it_started_leaves_its_pictures_at_the_template_spot(float dx, float dy)
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"], "onlyWhenMoved": true """)));
+        var stone = KitLevels.Find("Stone");
+        var moved = KitLevels.Find("StoneMoved");
+        var templateSpot = moved.Transform.Position;
+        stone.Transform.Position += new Vector3(dx, dy, 0);
+
+        KitLevels.Find("Pose").SetActive(false);
+        game.Frames(1);
+
+        if (dx == 0 && dy == 0) Assert.Equal(templateSpot, moved.Transform.Position);
+        else AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
+    }
+
     [Fact]
     public void Without_pictures_to_move_it_logs_once_and_moves_nothing()
     {

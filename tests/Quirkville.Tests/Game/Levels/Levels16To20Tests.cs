@@ -7,29 +7,17 @@ namespace Quirkville.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public class Levels16To20Tests
 {
-    static T Started<T>(GameHarness game) where T : Level
-    {
-        game.Frames(2);
-        return (T)GameController.instance!.currentLevel!;
-    }
-
-    static void Play(GameHarness game, string steps)
-    {
-        var player = game.Play($$"""{"steps": [{{steps}}] }""");
-        Assert.Null(player.Failure);
-    }
-
     [Fact]
     public void Level_16_a_tap_on_the_kid_plays_its_reaction_with_the_button_off_then_takes_taps_again()
     {
         using var game = new GameHarness(startLevel: 16);
-        var level = Started<Level_16>(game);
+        var level = game.Started<Level_16>();
         var kid = level.ncSkeleton!;
-        Play(game, """{"tap": "Kid"}""");
+        game.PlaySteps("""{"tap": "Kid"}""");
         Assert.Equal("s_16_tap", kid.CurrentAnimation(0));
         Assert.False(level.btn!.interactable);
 
-        Play(game, """{"wait": 0.3}, {"tap": "Kid"}""");
+        game.PlaySteps("""{"wait": 0.3}, {"tap": "Kid"}""");
         Assert.Equal("s_16_tap", kid.CurrentAnimation(0)); // the second tap changed nothing
         game.Seconds(0.5);
         Assert.Equal("s_16_a", kid.CurrentAnimation(0));
@@ -41,7 +29,7 @@ public class Levels16To20Tests
     public void Level_16_an_upward_stroke_raised_elsewhere_is_taken_once_in_the_next_frame()
     {
         using var game = new GameHarness(startLevel: 16);
-        var level = Started<Level_16>(game);
+        var level = game.Started<Level_16>();
         Swipes.swipeU = true;
         game.Frames(1);
         Assert.True(level.boolItem);
@@ -58,7 +46,7 @@ public class Levels16To20Tests
     public void Level_19_the_cord_stretches_a_step_per_downward_drag_step_and_an_upward_stroke_stops_it()
     {
         using var game = new GameHarness(startLevel: 19);
-        var level = Started<Level_19>(game);
+        var level = game.Started<Level_19>();
         level.swipeDelta = new System.Numerics.Vector2(0, -40);
         level.test();
         for (int i = 0; i < 5; i++) level.DargCord();
@@ -86,8 +74,8 @@ public class Levels16To20Tests
     public void Level_19_a_pull_that_brings_the_cord_fully_out_lights_the_bulb_on_letting_go_wherever_it_starts(string grip)
     {
         using var game = new GameHarness(startLevel: 19);
-        var level = Started<Level_19>(game);
-        Play(game, $$"""{"drag": "{{grip}}", "by": [0, -1.15], "steps": 18}""");
+        var level = game.Started<Level_19>();
+        game.PlaySteps($$"""{"drag": "{{grip}}", "by": [0, -1.15], "steps": 18}""");
         Assert.Equal(2.02f, level.Cord!.LocalScale.Y, 3); // 17 drag steps, the last past full: letting go completed it
         Assert.True(level.boolItem1);
         Assert.True(level.Cord2!.ActiveSelf);
@@ -98,12 +86,12 @@ public class Levels16To20Tests
     public void Level_19_a_cord_left_half_pulled_is_grabbed_again_by_its_knob_where_it_now_hangs()
     {
         using var game = new GameHarness(startLevel: 19);
-        var level = Started<Level_19>(game);
-        Play(game, """{"drag": "Knob", "by": [0, -0.6], "steps": 10}""");
+        var level = game.Started<Level_19>();
+        game.PlaySteps("""{"drag": "Knob", "by": [0, -0.6], "steps": 10}""");
         float halfway = level.Cord!.LocalScale.Y;
         Assert.InRange(halfway, 1.3f, Level_19.FullStretch - Level_19.StretchStep);
 
-        Play(game, """{"drag": "Knob", "by": [0, -0.3], "steps": 5}""");
+        game.PlaySteps("""{"drag": "Knob", "by": [0, -0.3], "steps": 5}""");
         Assert.True(level.Cord.LocalScale.Y > halfway, "the knob below the cord's resting length did not take the pull");
         Assert.False(level.boolItem1);
     }
@@ -112,9 +100,9 @@ public class Levels16To20Tests
     public void Level_20_a_tap_on_the_puppy_shows_the_clue_and_moves_the_hint_on_to_the_drag()
     {
         using var game = new GameHarness(startLevel: 20);
-        var level = Started<Level_20>(game);
+        var level = game.Started<Level_20>();
         level.UseHint();
-        Play(game, """{"tap": "Dog"}""");
+        game.PlaySteps("""{"tap": "Dog"}""");
         Assert.True(level.Obj!.ActiveSelf);
         Assert.Equal(1, level.k);
         Assert.False(level.Hint!.ActiveSelf);

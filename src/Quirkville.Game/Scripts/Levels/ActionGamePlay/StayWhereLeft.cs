@@ -13,18 +13,26 @@ namespace Quirkville.Game;
 /// pictures are in place in the frame the thing vanishes. With <see cref="onlyWhenHiddenItself"/>
 /// only the rule hiding the thing itself counts: a thing the rule puts away (a ball into the net)
 /// has not been put anywhere when its pose is merely switched off, so its pictures keep the
-/// template's spot then.
+/// template's spot then. With <see cref="onlyWhenMoved"/> a thing that still stands where it
+/// started (as in the picture render, where nobody played) leaves its pictures at the template's
+/// spot too: a sheep lifted out of its pen is drawn outside it in the after picture.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
     public SceneObject? watched;
     public List<Transform> shown = new();
     public bool onlyWhenHiddenItself;
+    public bool onlyWhenMoved;
     bool _placed;
+    Vector3 _start;
 
     protected override void Start()
     {
-        if (watched != null && shown.Count > 0) return;
+        if (watched != null && shown.Count > 0)
+        {
+            _start = watched.Transform.Position;
+            return;
+        }
         Runtime.Log.Warning($"StayWhereLeft on '{Transform.Path}' needs 'watched' and at least one 'shown'; it moves nothing");
         Enabled = false;
     }
@@ -39,6 +47,7 @@ public sealed class StayWhereLeft : Component
         if (_placed) return;
         _placed = true;
         var left = watched.Transform.Position;
+        if (onlyWhenMoved && left.X == _start.X && left.Y == _start.Y) return;
         foreach (var picture in shown)
             if (picture != null) picture.Position = new Vector3(left.X, left.Y, picture.Position.Z);
     }
