@@ -8,17 +8,11 @@ namespace Quirkville.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public class Levels101To105Tests
 {
-    static T Started<T>(GameHarness game) where T : Level
-    {
-        game.Frames(2);
-        return (T)GameController.instance!.currentLevel!;
-    }
-
     [Fact]
     public void Level_102_only_the_first_tap_acts_also_during_the_delay_and_the_bubble_fades_in_once()
     {
         using var game = new GameHarness(startLevel: 102);
-        var level = Started<Level_102>(game);
+        var level = game.Started<Level_102>();
 
         level.TapBubble();
         game.Seconds(0.5);
@@ -49,7 +43,7 @@ public class Levels101To105Tests
     public void Level_104_a_drop_at_the_radius_shows_the_new_look_and_only_that_look_finishes_the_level(float distance, bool good)
     {
         using var game = new GameHarness(startLevel: 104);
-        var level = Started<Level_104>(game);
+        var level = game.Started<Level_104>();
         var finisher = level.objWifeA!.GetComponent<SolveWhenShown>()!;
         finisher.Enabled = false; // the class alone: its drop must not report a win
 
@@ -70,7 +64,7 @@ public class Levels101To105Tests
     public void Level_105_the_curtain_opens_and_closes_any_number_of_times_without_a_win_and_a_second_goal_report_does_nothing()
     {
         using var game = new GameHarness(startLevel: 105);
-        var level = Started<Level_105>(game);
+        var level = game.Started<Level_105>();
         for (int i = 0; i < 3; i++)
         {
             level.TapCurtainToOpen();

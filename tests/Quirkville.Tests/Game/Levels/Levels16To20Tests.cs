@@ -7,12 +7,6 @@ namespace Quirkville.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public class Levels16To20Tests
 {
-    static T Started<T>(GameHarness game) where T : Level
-    {
-        game.Frames(2);
-        return (T)GameController.instance!.currentLevel!;
-    }
-
     static void Play(GameHarness game, string steps)
     {
         var player = game.Play($$"""{"steps": [{{steps}}] }""");
@@ -23,7 +17,7 @@ public class Levels16To20Tests
     public void Level_16_a_tap_on_the_kid_plays_its_reaction_with_the_button_off_then_takes_taps_again()
     {
         using var game = new GameHarness(startLevel: 16);
-        var level = Started<Level_16>(game);
+        var level = game.Started<Level_16>();
         var kid = level.ncSkeleton!;
         Play(game, """{"tap": "Kid"}""");
         Assert.Equal("s_16_tap", kid.CurrentAnimation(0));
@@ -41,7 +35,7 @@ public class Levels16To20Tests
     public void Level_16_an_upward_stroke_raised_elsewhere_is_taken_once_in_the_next_frame()
     {
         using var game = new GameHarness(startLevel: 16);
-        var level = Started<Level_16>(game);
+        var level = game.Started<Level_16>();
         Swipes.swipeU = true;
         game.Frames(1);
         Assert.True(level.boolItem);
@@ -58,7 +52,7 @@ public class Levels16To20Tests
     public void Level_19_the_cord_stretches_a_step_per_downward_drag_step_and_an_upward_stroke_stops_it()
     {
         using var game = new GameHarness(startLevel: 19);
-        var level = Started<Level_19>(game);
+        var level = game.Started<Level_19>();
         level.swipeDelta = new System.Numerics.Vector2(0, -40);
         level.test();
         for (int i = 0; i < 5; i++) level.DargCord();
@@ -84,7 +78,7 @@ public class Levels16To20Tests
     public void Level_20_a_tap_on_the_puppy_shows_the_clue_and_moves_the_hint_on_to_the_drag()
     {
         using var game = new GameHarness(startLevel: 20);
-        var level = Started<Level_20>(game);
+        var level = game.Started<Level_20>();
         level.UseHint();
         Play(game, """{"tap": "Dog"}""");
         Assert.True(level.Obj!.ActiveSelf);
