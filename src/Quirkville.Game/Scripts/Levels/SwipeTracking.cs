@@ -11,11 +11,15 @@ namespace Quirkville.Game;
 /// </summary>
 public static class SwipeTracking
 {
-    /// <summary>Steps 2 to 4 of the tracking; the caller clears its own frame flags first.</summary>
+    /// <summary>
+    /// Steps 2 to 4 of the tracking; the caller clears its own frame flags first. A press on a
+    /// play-screen button or on a popup over the level starts no stroke: the level lies beneath it.
+    /// </summary>
     public static void Track(Runtime runtime, ref bool tap, ref bool isDraging, ref Vector2 startTouch, ref Vector2 swipeDelta)
     {
         var input = runtime.Input;
-        if (input.GetMouseButtonDown(InputSystem.LeftButton))
+        bool onPlayArea = PlayArea.TakesCurrentPress(runtime);
+        if (input.GetMouseButtonDown(InputSystem.LeftButton) && onPlayArea)
         {
             tap = true;
             isDraging = true;
@@ -30,7 +34,7 @@ public static class SwipeTracking
         if (input.TouchCount > 0)
         {
             var first = input.GetTouch(0);
-            if (first.Phase == TouchPhase.Began)
+            if (first.Phase == TouchPhase.Began && onPlayArea)
             {
                 isDraging = true;
                 tap = true;

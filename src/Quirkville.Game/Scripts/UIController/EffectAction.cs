@@ -43,12 +43,7 @@ public sealed class EffectAction : Component
         if (_trailing) Down();
     }
 
-    bool OnPlayArea(SceneObject? hit)
-    {
-        if (hit == null) return true;
-        var level = GameController.instance?.levelParent;
-        return (level != null && hit.Transform.IsChildOf(level)) || hit.Transform.IsChildOf(Transform);
-    }
+    bool OnPlayArea(SceneObject? hit) => (hit != null && hit.Transform.IsChildOf(Transform)) || (PlayArea.Takes(hit) && GameController.instance?.levelParent != null);
 
     public void Down()
     {
