@@ -23,22 +23,19 @@ public sealed record TraceEvent(double Time, long Frame, string Name, IReadOnlyD
 }
 
 /// <summary>
-/// Records what the game did as JSON lines. Events are kept in memory for tests and scenarios
-/// and written to any attached sink (a file or standard output).
+/// Records what the game did as JSON lines. Every event goes to the attached sinks (a file or
+/// standard output); memory keeps a window of the most recent ones, for tests and scenarios.
 /// </summary>
 public sealed class Trace
 {
-    readonly List<TraceEvent> _events = new();
+    readonly AppendOnlyList<TraceEvent> _events = new();
     readonly List<TextWriter> _sinks = new();
     readonly Func<(double time, long frame)> _clock;
     readonly object _lock = new();
 
     public Trace(Func<(double time, long frame)> clock) => _clock = clock;
 
-    public IReadOnlyList<TraceEvent> Events
-    {
-        get { lock (_lock) return _events.ToArray(); }
-    }
+    public AppendOnlyList<TraceEvent> Events => _events;
 
     public event Action<TraceEvent>? Recorded;
 
@@ -64,10 +61,5 @@ public sealed class Trace
             // Inside the lock: listeners see events in the order they were recorded.
             Recorded?.Invoke(ev);
         }
-    }
-
-    public void Clear()
-    {
-        lock (_lock) _events.Clear();
     }
 }

@@ -19,7 +19,7 @@ public interface IScenarioHost
     Component? LevelComponent { get; }
 
     /// <summary>Everything traced since the scenario began, across restarts.</summary>
-    IReadOnlyList<TraceEvent> TraceEvents { get; }
+    AppendOnlyList<TraceEvent> TraceEvents { get; }
 
     /// <summary>Quits the game and launches it again on the same data folder.</summary>
     void Restart();

@@ -281,7 +281,8 @@ public sealed class ScenarioPlayer
     {
         var events = _host.TraceEvents;
         int hit = -1;
-        for (int i = _expectFrom; i < events.Count && hit < 0; i++)
+        // A window left far behind (hours of play between two expectations) starts at the oldest event still held.
+        for (int i = Math.Max(_expectFrom, events.FirstIndex); i < events.Count && hit < 0; i++)
             if (TraceExpectation.Matches(events[i], expected)) hit = i;
         if ((hit >= 0) != wanted)
             throw new ScenarioException(wanted

@@ -40,7 +40,7 @@ public sealed class GameSession : IScenarioHost
     public const string CannotSaveNotice = "Progress can't be saved: the save file can't be read.";
 
     public bool IsReady => !_startLevelPending && Runtime.Time.Frame >= _readyFrame;
-    public IReadOnlyList<TraceEvent> TraceEvents => _trace;
+    public AppendOnlyList<TraceEvent> TraceEvents => _trace;
 
     /// <summary>Raised when a scenario resizes the screen, so a window can follow.</summary>
     public event Action<int, int>? ResizeRequested;

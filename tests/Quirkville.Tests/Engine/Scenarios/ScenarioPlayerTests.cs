@@ -23,7 +23,7 @@ public class ScenarioPlayerTests
     {
         public Runtime Runtime { get; } = new() { RethrowComponentErrors = true };
         public Component? LevelComponent { get; set; }
-        public IReadOnlyList<TraceEvent> TraceEvents => Runtime.Trace.Events;
+        public AppendOnlyList<TraceEvent> TraceEvents => Runtime.Trace.Events;
         public long ReadyFrame;
         public bool IsReady => Runtime.Time.Frame >= ReadyFrame;
         public int Restarts;
