@@ -36,4 +36,49 @@ public class Levels36To40Tests
         Assert.Equal(target.Y, level.rect.AnchoredPosition.Y, 2);
         Assert.Single(game.Events("win.start"));
     }
+
+    [Fact]
+    public void Level_37_the_light_clicks_on_the_first_stroke_after_each_change_of_direction_only()
+    {
+        using var game = new GameHarness(startLevel: 37);
+        var level = Started<Level_37>(game);
+        int Clicks() => game.Events("sound").Count(e => (string?)e["clip"] == "switch_click");
+        var strokes = new (bool Left, int ClicksAfter, bool On)[]
+        {
+            (true, 1, true), (true, 1, true), (false, 2, false), (false, 2, false), (true, 3, true),
+        };
+        foreach (var (left, clicksAfter, on) in strokes)
+        {
+            if (left) Swipes.swipeL = true;
+            else Swipes.swipeR = true;
+            game.Frames(2);
+            Assert.False(left ? Swipes.swipeL : Swipes.swipeR);
+            Assert.Equal(clicksAfter, Clicks());
+            Assert.Equal(on, level.Flashlight1!.ActiveSelf);
+            Assert.Equal(!on, level.Flashlight!.ActiveSelf);
+        }
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_37_the_third_object_comes_home_under_its_resting_parent_and_after_the_win_strokes_are_left_alone()
+    {
+        using var game = new GameHarness(startLevel: 37);
+        var level = Started<Level_37>(game);
+        var player = game.Play("""{"steps": [{"drag": "Item3", "to": "Pos2"}]}""");
+        Assert.Null(player.Failure);
+        Assert.Same(level.ParentItem1, level.Item3!.Transform.Parent);
+        Assert.Equal(level.v3.X, level.Item3.Transform.LocalPosition.X, 3);
+        Assert.Equal(level.v3.Y, level.Item3.Transform.LocalPosition.Y, 3);
+
+        player = game.Play("""{"steps": [{"drag": "Item2", "to": "Pos1"}]}""");
+        Assert.Null(player.Failure);
+        Assert.Equal(level.v2.X, level.Item1!.Transform.LocalPosition.X, 3);
+        Assert.Equal(level.v1.X, level.Item2!.Transform.LocalPosition.X, 3);
+        Assert.False(level.DragButton!.ActiveSelf);
+        Swipes.swipeL = true;
+        game.Frames(2);
+        Assert.True(Swipes.swipeL);
+        Assert.False(level.Flashlight1!.ActiveSelf);
+    }
 }
