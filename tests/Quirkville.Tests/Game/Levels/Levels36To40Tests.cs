@@ -81,4 +81,21 @@ public class Levels36To40Tests
         Assert.True(Swipes.swipeL);
         Assert.False(level.Flashlight1!.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_38_a_left_stroke_from_the_level_before_does_not_solve_but_a_carried_up_stroke_lights_the_room()
+    {
+        using var game = new GameHarness(startLevel: 37);
+        game.Frames(2);
+        Swipes.swipeL = true;
+        Swipes.swipeU1 = true;
+        GameController.instance!.LoadLevel(38, false);
+        var level = Started<Level_38>(game);
+        Assert.False(level.boolItem);
+        Assert.True(level.Item1!.ActiveSelf);
+        Assert.True(level.Flashlight1!.ActiveSelf);
+        Assert.False(Swipes.swipeU1);
+        Assert.Contains(game.Events("sound"), e => (string?)e["clip"] == "switch_click");
+        Assert.Empty(game.Events("win.start"));
+    }
 }
