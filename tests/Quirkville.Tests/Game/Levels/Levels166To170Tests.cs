@@ -83,4 +83,32 @@ public class Levels166To170Tests
         Assert.True(level.Hint!.ActiveSelf);
         Assert.False(level.Hint1!.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_169_a_leftward_stroke_from_before_the_drop_is_forgotten_and_the_first_one_after_solves()
+    {
+        using var game = new GameHarness(startLevel: 169);
+        var level = Started<Level_169>(game);
+        Swipes.swipeL = true;
+        level.TapItem();
+        game.Frames(2);
+        Assert.False(level.boolItem);
+
+        Play(game, """{"drag": "It", "to": "Pos"}""");
+        Assert.True(level.boolItem1);
+        Assert.False(Swipes.swipeL);
+        Assert.True(level.It1!.ActiveSelf);
+        game.Frames(3);
+        Assert.False(level.boolItem);
+
+        Swipes.swipeL = true;
+        game.Frames(2);
+        Assert.True(level.boolItem);
+        Assert.True(Swipes.swipeL); // solved: the flag is left alone
+        Assert.True(level.Item2!.ActiveSelf);
+        Assert.False(level.It1.ActiveSelf);
+        level.TapItem();
+        game.Frames(2);
+        Assert.Single(game.Events("win.start"));
+    }
 }
