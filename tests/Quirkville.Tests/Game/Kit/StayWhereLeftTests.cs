@@ -69,6 +69,24 @@ public class StayWhereLeftTests
         AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1.2f, true)]
+    public void With_only_once_moved_a_thing_hidden_where_it_started_leaves_its_pictures_at_the_template_spot(float moveX, bool follows)
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"], "onlyOnceMoved": true """)));
+        var stone = KitLevels.Find("Stone");
+        var moved = KitLevels.Find("StoneMoved");
+        var templateSpot = moved.Transform.Position;
+        stone.Transform.Position += new Vector3(moveX, 0, 0);
+
+        KitLevels.Find("Pose").SetActive(false);
+        game.Frames(1);
+
+        if (follows) AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
+        else Assert.Equal(templateSpot, moved.Transform.Position);
+    }
+
     [Fact]
     public void Without_pictures_to_move_it_logs_once_and_moves_nothing()
     {

@@ -13,21 +13,33 @@ namespace Quirkville.Game;
 /// pictures are in place in the frame the thing vanishes. With <see cref="onlyWhenHiddenItself"/>
 /// only the rule hiding the thing itself counts: a thing the rule puts away (a ball into the net)
 /// has not been put anywhere when its pose is merely switched off, so its pictures keep the
-/// template's spot then.
+/// template's spot then. With <see cref="onlyOnceMoved"/> a thing still standing where the level
+/// started has not been put anywhere either: a dropped thing the rule leaves in place (cheese by
+/// the mouse) follows into the after pose, while the picture render, which moves nothing, keeps
+/// the template's spot.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
     public SceneObject? watched;
     public List<Transform> shown = new();
     public bool onlyWhenHiddenItself;
+    public bool onlyOnceMoved;
     bool _placed;
+    Vector3 _start;
 
     protected override void Start()
     {
-        if (watched != null && shown.Count > 0) return;
+        if (watched != null && shown.Count > 0)
+        {
+            _start = watched.Transform.Position;
+            return;
+        }
         Runtime.Log.Warning($"StayWhereLeft on '{Transform.Path}' needs 'watched' and at least one 'shown'; it moves nothing");
         Enabled = false;
     }
+
+    /// <summary>World units within which a thing counts as not moved: far below a pixel.</summary>
+    public const float StillThere = 1e-3f;
 
     protected override void LateUpdate()
     {
@@ -39,6 +51,7 @@ public sealed class StayWhereLeft : Component
         if (_placed) return;
         _placed = true;
         var left = watched.Transform.Position;
+        if (onlyOnceMoved && LevelKit.PlanarDistance(left, _start) < StillThere) return;
         foreach (var picture in shown)
             if (picture != null) picture.Position = new Vector3(left.X, left.Y, picture.Position.Z);
     }
