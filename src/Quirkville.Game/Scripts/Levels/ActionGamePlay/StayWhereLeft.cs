@@ -13,9 +13,10 @@ namespace Quirkville.Game;
 /// pictures are in place in the frame the thing vanishes. With <see cref="onlyWhenHiddenItself"/>
 /// only the rule hiding the thing itself counts: a thing the rule puts away (a ball into the net)
 /// has not been put anywhere when its pose is merely switched off, so its pictures keep the
-/// template's spot then. With <see cref="onlyWhenMoved"/> a thing that still stands where it
-/// started (as in the picture render, where nobody played) leaves its pictures at the template's
-/// spot too: a sheep lifted out of its pen is drawn outside it in the after picture.
+/// template's spot then. With <see cref="onlyWhenMoved"/> a thing still standing where the level
+/// started has not been put anywhere either: a thing the player moved follows into the after pose
+/// (a sheep lifted out of its pen, cheese left by the mouse), while the picture render, which moves
+/// nothing, keeps the template's spot.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
@@ -37,6 +38,9 @@ public sealed class StayWhereLeft : Component
         Enabled = false;
     }
 
+    /// <summary>World units within which a thing counts as not moved: far below a pixel.</summary>
+    public const float StillThere = 1e-3f;
+
     protected override void LateUpdate()
     {
         if (onlyWhenHiddenItself ? watched!.ActiveSelf : watched!.ActiveInHierarchy)
@@ -47,7 +51,7 @@ public sealed class StayWhereLeft : Component
         if (_placed) return;
         _placed = true;
         var left = watched.Transform.Position;
-        if (onlyWhenMoved && left.X == _start.X && left.Y == _start.Y) return;
+        if (onlyWhenMoved && LevelKit.PlanarDistance(left, _start) < StillThere) return;
         foreach (var picture in shown)
             if (picture != null) picture.Position = new Vector3(left.X, left.Y, picture.Position.Z);
     }
