@@ -117,11 +117,41 @@ internal sealed class Lifecycle
     public void Guard(Component c, string step, Action action)
     {
         try { action(); }
-        catch (Exception e)
-        {
-            _runtime.Log.Error($"{step} of {c.GetType().Name} on '{c.SceneObject.Transform.Path}' failed: {e.GetType().Name}: {e.Message}");
-            if (_runtime.RethrowComponentErrors) throw;
-        }
+        catch (Exception e) when (Swallowed(c, step, e)) { }
+    }
+
+    /// <summary>Calls <paramref name="call"/> with its arguments, guarded, without a closure to allocate.</summary>
+    public void Guard<T, TData>(Component c, string step, Action<T, TData> call, T target, TData data)
+    {
+        try { call(target, data); }
+        catch (Exception e) when (Swallowed(c, step, e)) { }
+    }
+
+    // The per-frame steps call the component directly: a delegate made for each component each
+    // frame would be garbage every frame.
+    internal void GuardedUpdate(Component c)
+    {
+        try { c.Update(); }
+        catch (Exception e) when (Swallowed(c, "Update", e)) { }
+    }
+
+    internal void GuardedFixedUpdate(Component c)
+    {
+        try { c.FixedUpdate(); }
+        catch (Exception e) when (Swallowed(c, "FixedUpdate", e)) { }
+    }
+
+    internal void GuardedLateUpdate(Component c)
+    {
+        try { c.LateUpdate(); }
+        catch (Exception e) when (Swallowed(c, "LateUpdate", e)) { }
+    }
+
+    // Logs the failure; a test runtime that asks for component errors lets it go on up.
+    bool Swallowed(Component c, string step, Exception e)
+    {
+        _runtime.Log.Error($"{step} of {c.GetType().Name} on '{c.SceneObject.Transform.Path}' failed: {e.GetType().Name}: {e.Message}");
+        return !_runtime.RethrowComponentErrors;
     }
 
     public void DestroyDeferred(SceneObject o)

@@ -15,6 +15,9 @@ public sealed class Runtime
 {
     double _fixedAccumulator;
 
+    // Made once: the frame loop hands them to every component each frame.
+    readonly Action<Component> _fixedUpdate, _update, _lateUpdate;
+
     public Runtime()
     {
         Time = new GameTime();
@@ -28,6 +31,9 @@ public sealed class Runtime
         Physics = new Physics.PhysicsWorld(this);
         Input = new Input.InputSystem(this);
         Events = new Input.EventSystem(this);
+        _fixedUpdate = Scene.Lifecycle.GuardedFixedUpdate;
+        _update = Scene.Lifecycle.GuardedUpdate;
+        _lateUpdate = Scene.Lifecycle.GuardedLateUpdate;
         Audio = new Audio.AudioSystem(this);
     }
 
@@ -69,15 +75,15 @@ public sealed class Runtime
         {
             _fixedAccumulator -= GameTime.FixedDeltaTime;
             Time.FixedTime += GameTime.FixedDeltaTime;
-            Scene.Lifecycle.FixedUpdates.Walk(c => Scene.Lifecycle.Guard(c, "FixedUpdate", c.FixedUpdate));
+            Scene.Lifecycle.FixedUpdates.Walk(_fixedUpdate);
             Physics.Step(GameTime.FixedDeltaTime);
         }
 
         Events.Process();
-        Scene.Lifecycle.Updates.Walk(c => Scene.Lifecycle.Guard(c, "Update", c.Update));
+        Scene.Lifecycle.Updates.Walk(_update);
         Routines.Step();
         Tweens.Step(deltaTime);
-        Scene.Lifecycle.LateUpdates.Walk(c => Scene.Lifecycle.Guard(c, "LateUpdate", c.LateUpdate));
+        Scene.Lifecycle.LateUpdates.Walk(_lateUpdate);
         Scene.Lifecycle.ProcessDeferredDestroys();
         FrameEnded?.Invoke();
     }

@@ -132,7 +132,7 @@ public sealed class EventSystem
         };
         press.Data.PressTarget = down ?? press.ClickTarget ?? hit;
         _press = press;
-        Send<IPointerDownHandler>(down, h => h.OnPointerDown(press.Data), "OnPointerDown");
+        Send<IPointerDownHandler>(down, press.Data, static (h, d) => h.OnPointerDown(d), "OnPointerDown");
     }
 
     void Move(Press press, Touch pointer)
@@ -146,13 +146,13 @@ public sealed class EventSystem
             data.Dragging = true;
             data.FindHitWhenAsked(_raycastTop);
             data.DragTarget = FindDragHost(data.PressHit);
-            SendDrag<IBeginDragHandler>(press, h => h.OnBeginDrag(data), "OnBeginDrag");
-            SendDrag<IDragHandler>(press, h => h.OnDrag(data), "OnDrag");
+            SendDrag<IBeginDragHandler>(press, static (h, d) => h.OnBeginDrag(d), "OnBeginDrag");
+            SendDrag<IDragHandler>(press, static (h, d) => h.OnDrag(d), "OnDrag");
             return;
         }
         if (pointer.DeltaPosition == Vector2.Zero) return;
         data.FindHitWhenAsked(_raycastTop);
-        SendDrag<IDragHandler>(press, h => h.OnDrag(data), "OnDrag");
+        SendDrag<IDragHandler>(press, static (h, d) => h.OnDrag(d), "OnDrag");
     }
 
     void Release(Press press, Vector2 position, bool cancelled)
@@ -160,15 +160,15 @@ public sealed class EventSystem
         var data = press.Data;
         data.Position = position;
         data.CurrentHit = RaycastTop(position);
-        Send<IPointerUpHandler>(press.UpTarget, h => h.OnPointerUp(data), "OnPointerUp");
+        Send<IPointerUpHandler>(press.UpTarget, data, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
         if (!cancelled && !data.Dragging && press.ClickTarget != null
             && FindHandler<IPointerClickHandler>(data.CurrentHit) == press.ClickTarget)
-            Send<IPointerClickHandler>(press.ClickTarget, h => h.OnPointerClick(data), "OnPointerClick");
-        if (data.Dragging) SendDrag<IEndDragHandler>(press, h => h.OnEndDrag(data), "OnEndDrag");
+            Send<IPointerClickHandler>(press.ClickTarget, data, static (h, d) => h.OnPointerClick(d), "OnPointerClick");
+        if (data.Dragging) SendDrag<IEndDragHandler>(press, static (h, d) => h.OnEndDrag(d), "OnEndDrag");
         _press = null;
     }
 
-    void SendDrag<T>(Press press, Action<T> call, string step) where T : class
+    void SendDrag<T>(Press press, Action<T, PointerEventData> call, string step) where T : class
     {
         var target = press.Data.DragTarget;
         if (press.DragStopped || target == null) return;
@@ -177,16 +177,30 @@ public sealed class EventSystem
             press.DragStopped = true;
             return;
         }
-        Send(target, call, step);
+        Send(target, press.Data, call, step);
     }
 
-    void Send<T>(SceneObject? target, Action<T> call, string step) where T : class
+    // A drag sends an event every frame: the handlers are called through static delegates with the
+    // event's data, from a reused copy of the component list (a handler may add or remove components).
+    void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call, string step) where T : class
     {
         if (target == null) return;
-        foreach (var c in target.Components.ToArray())
-            if (c is T handler && Handles(c, typeof(T)))
-                _runtime.Scene.Lifecycle.Guard(c, step, () => call(handler));
+        var components = _sendBuffers.Count > 0 ? _sendBuffers.Pop() : new List<Component>();
+        components.AddRange(target.Components);
+        try
+        {
+            foreach (var c in components)
+                if (c is T handler && Handles(c, typeof(T)))
+                    _runtime.Scene.Lifecycle.Guard(c, step, call, handler, data);
+        }
+        finally
+        {
+            components.Clear();
+            _sendBuffers.Push(components);
+        }
     }
+
+    readonly Stack<List<Component>> _sendBuffers = new();
 
     static SceneObject? FindHandler<T>(SceneObject? start) where T : class
         => FindUpward(start, HasHandler<T>);

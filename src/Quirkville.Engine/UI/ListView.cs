@@ -154,7 +154,13 @@ public sealed class ListView : Component
     }
 
     /// <summary>The cell showing entry <paramref name="dataIndex"/>, if it is in sight.</summary>
-    public ListCellView? GetCellViewAtDataIndex(int dataIndex) => _shown.Find(v => v.dataIndex == dataIndex);
+    public ListCellView? GetCellViewAtDataIndex(int dataIndex)
+    {
+        // Asked for every row in the band on every scrolling frame: a plain loop, no closure.
+        foreach (var view in _shown)
+            if (view.dataIndex == dataIndex) return view;
+        return null;
+    }
 
     /// <summary>Builds the entries that came into the band and puts away the ones that left it.</summary>
     public void Refresh()

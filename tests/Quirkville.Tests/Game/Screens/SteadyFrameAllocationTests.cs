@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quirkville.Game;
+
+namespace Quirkville.Tests.Game.Screens;
+
+/// <summary>
+/// A frame at rest, or while a finger drags, makes no garbage on any screen: allocation is
+/// deterministic, so this counts bytes rather than timing anything. The banner's timed reload
+/// (an event every quarter minute, not a steady frame) is pushed out of the measured window: its
+/// next wait, after the one the warm-up sees through, is an hour.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class SteadyFrameAllocationTests
+{
+    [Theory]
+    [InlineData("level", false)]
+    [InlineData("level", true)]
+    [InlineData("home", false)]
+    [InlineData("list", false)]
+    [InlineData("list", true)]
+    [InlineData("shop", false)]
+    [InlineData("album", false)]
+    public void Six_hundred_steady_frames_allocate_nothing(string screen, bool dragging)
+    {
+        using var game = Screens.Playing(2);
+        AdsManager.Instance!.bannerRefreshTime = 3600;
+        var ui = UIController.instance!;
+        switch (screen)
+        {
+            case "home": ui.gamePlay!.OnClose(); ui.home!.OnOpen(); break;
+            case "list": ui.listLevel!.OnOpen(false, false); break;
+            case "shop": ui.shopPopup!.OnOpen(); break;
+            case "album": ui.album!.OnOpen(); break;
+        }
+        var input = game.Runtime.Input;
+        var finger = new Vector2(game.Runtime.Screen.Width * 0.3f, game.Runtime.Screen.Height * 0.4f);
+        if (dragging)
+        {
+            input.PushMouseMove(finger);
+            input.PushMouseDown(0);
+        }
+        void Frame(int i)
+        {
+            if (dragging) input.PushMouseMove(finger + new Vector2(i % 40, i % 25));
+            game.Frames(1);
+        }
+        for (int i = 0; i < 1000; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
