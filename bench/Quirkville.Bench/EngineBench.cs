@@ -78,7 +78,7 @@ public static class EngineBench
             sb.Append($$$"""
             {"name": "N{{{i}}}", "rect": {"anchor": [0.5, 0.5], "size": [200, 200], "pos": [{{{i * 7 % 500}}}, {{{i * 13 % 900}}}]}, "rot": {{{i % 30}}},
              "components": [{"type": "Image", "color": "#FFAA33", "shape": "RoundedRectangle", "cornerRadius": 20},
-                            {"type": "BoxCollider2D", "isTrigger": true}],
+                            {"type": "BoxCollider2D", "IsTrigger": true}],
              "events": {"click": [{"call": "CanvasGroup.ToString", "target": "Level"}]}}
             """);
         }
