@@ -1,5 +1,5 @@
 #!/bin/sh
-# Renders the level pictures that the art kit has no picture for (a closed umbrella) from their
+# Renders the level pictures that the art kit has no picture for (a closed umbrella, a sleeping dog) from their
 # shape templates in assets/Pictures, on a transparent background at the art's 256 px.
 # Run from the repository root; needs a display, or xvfb-run (see docs/style.md, Pictures).
 set -e
