@@ -6,8 +6,8 @@ namespace Quirkville.Tests.Game.Screens;
 /// <summary>
 /// A frame at rest, or while a finger drags, makes no garbage on any screen: allocation is
 /// deterministic, so this counts bytes rather than timing anything. The banner's timed reload
-/// (an event every quarter minute, not a steady frame) is pushed out of the measured window: its
-/// next wait, after the one the warm-up sees through, is an hour.
+/// (an event every quarter minute, not a steady frame) is pushed out of the measured window: the
+/// warm-up sees the pending one through, and the next is an hour off.
 /// </summary>
 [Collection(GameCollection.Name)]
 public class SteadyFrameAllocationTests
@@ -44,7 +44,10 @@ public class SteadyFrameAllocationTests
             if (dragging) input.PushMouseMove(finger + new Vector2(i % 40, i % 25));
             game.Frames(1);
         }
-        for (int i = 0; i < 1000; i++) Frame(i);
+        // The banner reload under way finishes on the ad network's own time; once it has shown, the next is an hour off.
+        int shown = game.Count("ad.show", "banner");
+        for (int i = 0; i < 300 || (game.Count("ad.show", "banner") == shown && i < 3000); i++) Frame(i);
+        game.Frames(2);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++) Frame(i);
