@@ -27,11 +27,13 @@ switch (what)
     case "physics":
         PhysicsBench.Run(runs);
         break;
+    case "soak":
+        return SoakBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 4);
     case "character":
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|startup|list|walkthroughs|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|startup|list|walkthroughs|soak [laps]|character]");
         return 2;
 }
 return 0;

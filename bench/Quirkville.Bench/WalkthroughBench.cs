@@ -18,13 +18,7 @@ public static partial class WalkthroughBench
 
     public static int Run(int runs)
     {
-        var assets = AssetsLocator.Find() ?? throw new InvalidOperationException("assets folder not found");
-        var levels = Directory.EnumerateFiles(Path.Combine(assets, "Levels"))
-            .Select(f => LevelFile().Match(Path.GetFileName(f)))
-            .Where(m => m.Success)
-            .Select(m => int.Parse(m.Groups[1].Value))
-            .Order()
-            .ToList();
+        var levels = Levels();
 
         // The first lap reads and parses every template and compiles the game's code; the test
         // process pays that once too, so it is reported apart.
@@ -51,6 +45,18 @@ public static partial class WalkthroughBench
                           $"(budget: under 60 s); first lap here {firstLap:0.00} s with parsing and compiling");
         if (problems.Count > 0) Console.Error.WriteLine($"{problems.Count} walkthrough problems (above): the figures time broken runs");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The levels that have a template, in order.</summary>
+    public static List<int> Levels()
+    {
+        var assets = AssetsLocator.Find() ?? throw new InvalidOperationException("assets folder not found");
+        return Directory.EnumerateFiles(Path.Combine(assets, "Levels"))
+            .Select(f => LevelFile().Match(Path.GetFileName(f)))
+            .Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value))
+            .Order()
+            .ToList();
     }
 
     static List<string> Play(int level) => WalkthroughRunner.PlayAll(level, $"Level_{level}", null, meetOffer: true);
