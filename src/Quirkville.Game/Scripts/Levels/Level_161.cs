@@ -5,8 +5,8 @@ namespace Quirkville.Game;
 
 /// <summary>
 /// A stroke of the held pointer across the object tagged "link" cuts it and solves. The object
-/// that can be dragged is a decoy: every drag of it comes back with the fail sound, and while it
-/// is held a stroke cuts nothing.
+/// that can be dragged is a decoy: every drag of it comes back with the fail sound, gliding so the
+/// eye sees it refused, and while it is held a stroke cuts nothing.
 /// </summary>
 public sealed class Level_161 : Level
 {
@@ -28,14 +28,14 @@ public sealed class Level_161 : Level
     {
         if (boolItem) return;
         boolItem1 = true;
-        LevelKit.PointerFollow(Item);
+        LevelKit.FollowCatching(boolItem, Item);
     }
 
     public void EndDragItem()
     {
         if (boolItem) return;
         boolItem1 = false;
-        LevelKit.SnapBack(Item, v);
+        LevelKit.GlideBack(Item, v);
     }
 
     protected override void FixedUpdate()

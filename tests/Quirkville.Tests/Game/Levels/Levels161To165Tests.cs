@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Levels;
@@ -32,8 +33,13 @@ public class Levels161To165Tests
         Assert.NotNull(level.SceneObject.Transform.Find("Before/TiedBalloon/String"));
         Assert.Empty(game.Events("win.start"));
 
+        level.Item!.Transform.LocalPosition = new Vector3(level.v.X - 200f, level.v.Y + 300f, 0f);
         level.EndDragItem();
         Assert.Equal(1, FailSounds(game));
+        game.Frames(2);
+        Assert.NotEqual(level.v, LevelKit.LocalXY(level.Item));
+        game.Seconds(LevelKit.GlideBackTime + 0.1f);
+        Assert.Equal(level.v, LevelKit.LocalXY(level.Item));
         Play(game, StrokeAcrossTheString);
         game.Frames(2);
         Assert.Null(level.SceneObject.Transform.Find("Before/TiedBalloon/String"));
