@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quirkville.Engine.Core;
+using Quirkville.Engine.UI;
 
 namespace Quirkville.Game;
 
@@ -43,6 +44,7 @@ public sealed class Level_168 : Level
         {
             k++;
             LevelKit.Swap(Hint, Hint1);
+            ShowRubbing();
         }
         if (k >= RubsNeeded)
         {
@@ -51,6 +53,19 @@ public sealed class Level_168 : Level
         }
         LevelKit.PointerFollow(Item);
     }
+
+    /// <summary>
+    /// Each rub shows: the stain fades a step and the foam grows, so a sponge merely dropped on
+    /// the stain (which snaps back) reads differently from one being scrubbed. A look only.
+    /// </summary>
+    void ShowRubbing()
+    {
+        float done = Math.Clamp(k / (float)RubsNeeded, 0f, 1f);
+        if (nc1?.GetComponent<CanvasGroup>() is { } stain) stain.alpha = 1f - done;
+        if (Hint1 != null) Hint1.Transform.LocalScale = Vector3.One * (FoamStartScale + (1f - FoamStartScale) * done);
+    }
+
+    const float FoamStartScale = 0.55f;
 
     public void EndDragItem()
     {

@@ -170,3 +170,40 @@ public class HintMoveTests
         Assert.Equal(0f, arrow.Transform.LocalPosition.Z);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class HintScrubTests
+{
+    [Fact]
+    public void The_hand_goes_to_the_spot_scrubs_either_side_of_it_and_starts_again_from_where_it_began()
+    {
+        var rig = new KitRig();
+        var hand = rig.Runtime.Scene.CreateObject("Hand", null, rect: true);
+        hand.Transform.LocalPosition = new Vector3(300, 0, 0);
+        var scrub = hand.AddComponent<HintScrub>();
+        scrub.Pos = new Vector2(0, 100);
+        scrub.t = 1f;
+        scrub.reach = 50f;
+        scrub.scrubs = 2;
+        scrub.scrubTime = 0.2f;
+        scrub.rest = 0.3f;
+        rig.Frame();
+
+        var seen = new List<Vector3>();
+        for (int i = 0; i < 25; i++)
+        {
+            rig.Runtime.Advance(0.1);
+            seen.Add(hand.Transform.LocalPosition);
+        }
+        // 1 s there, 0.8 s of scrubbing, 0.1 s back to the middle, 0.3 s rest: the second round has begun by 2 s
+        // 1 s to the spot, 0.8 s of scrubbing, 0.1 s back to the middle, 0.3 s rest, then again from the thing
+        Assert.True(Vector3.Distance(seen[9], new Vector3(0, 100, 0)) < 3f, $"at the spot after the carry, got {seen[9]}");
+        var scrubbing = seen.Skip(10).Take(8).ToList();
+        Assert.All(scrubbing, p => Assert.InRange(p.Y, 99f, 101f));
+        Assert.Contains(scrubbing, p => p.X > 45f);
+        Assert.Contains(scrubbing, p => p.X < -45f);
+        Assert.InRange(seen[19].X, -1f, 1f);
+        Assert.True(seen[21].X > 250f, $"the second round starts at the thing, got {seen[21]}");
+    }
+}
+

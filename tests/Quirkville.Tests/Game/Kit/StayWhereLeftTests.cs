@@ -89,6 +89,28 @@ public class StayWhereLeftTests
     }
 
     [Fact]
+    public void With_a_glide_home_the_pictures_start_where_the_thing_was_left_and_slide_to_their_template_spots()
+    {
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"], "glideHome": 0.5 """)));
+        var stone = KitLevels.Find("Stone");
+        var moved = KitLevels.Find("StoneMoved");
+        var templateSpot = moved.Transform.Position;
+        stone.Transform.Position += new Vector3(2f, 1f, 0);
+
+        stone.SetActive(false);
+        game.Frames(1);
+        AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
+
+        game.Seconds(0.25);
+        var halfway = moved.Transform.Position;
+        Assert.True(Vector3.Distance(halfway, templateSpot) < Vector3.Distance(stone.Transform.Position, templateSpot));
+        Assert.True(Vector3.Distance(halfway, templateSpot) > 1e-3f);
+
+        game.Seconds(0.35);
+        AssertSameSpot(templateSpot, moved.Transform.Position);
+    }
+
+    [Fact]
     public void Without_pictures_to_move_it_logs_once_and_moves_nothing()
     {
         using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone" """)));

@@ -46,7 +46,16 @@ public class Levels166To170Tests
     {
         using var game = new GameHarness(startLevel: 168);
         var level = Started<Level_168>(game);
-        for (int i = 0; i < Level_168.RubsNeeded - 1; i++) RubOnce(level);
+        var stain = level.nc1!.GetComponent<Quirkville.Engine.UI.CanvasGroup>()!;
+        var fading = new List<float>();
+        for (int i = 0; i < Level_168.RubsNeeded - 1; i++)
+        {
+            RubOnce(level);
+            fading.Add(stain.alpha);
+        }
+        Assert.Equal(fading.OrderByDescending(a => a), fading);
+        Assert.InRange(fading[0], 0.9f, 0.99f);
+        Assert.InRange(fading[^1], 0.01f, 0.1f);
         Assert.True(level.Hint1!.ActiveSelf);
         level.EndDragItem();
         Assert.Equal(1, game.FailSounds());

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quirkville.Engine.Core;
+using Quirkville.Engine.Tweening;
 
 namespace Quirkville.Game;
 
@@ -16,7 +17,9 @@ namespace Quirkville.Game;
 /// template's spot then. With <see cref="onlyWhenMoved"/> a thing still standing where the level
 /// started has not been put anywhere either: a thing the player moved follows into the after pose
 /// (a sheep lifted out of its pen, cheese left by the mouse), while the picture render, which moves
-/// nothing, keeps the template's spot.
+/// nothing, keeps the template's spot. With <see cref="glideHome"/> above 0 the pictures appear
+/// where the thing was left and then slide to their template spots over that many seconds: a
+/// sponge let go on the plate it has cleaned moves aside instead of hiding the shine.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
@@ -24,14 +27,17 @@ public sealed class StayWhereLeft : Component
     public List<Transform> shown = new();
     public bool onlyWhenHiddenItself;
     public bool onlyWhenMoved;
+    public float glideHome;
     bool _placed;
     Vector3 _start;
+    Vector3[] _homes = [];
 
     protected override void Start()
     {
         if (watched != null && shown.Count > 0)
         {
             _start = watched.Transform.Position;
+            _homes = shown.Select(p => p?.LocalPosition ?? Vector3.Zero).ToArray();
             return;
         }
         Runtime.Log.Warning($"StayWhereLeft on '{Transform.Path}' needs 'watched' and at least one 'shown'; it moves nothing");
@@ -52,7 +58,12 @@ public sealed class StayWhereLeft : Component
         _placed = true;
         var left = watched.Transform.Position;
         if (onlyWhenMoved && LevelKit.PlanarDistance(left, _start) < StillThere) return;
-        foreach (var picture in shown)
-            if (picture != null) picture.Position = new Vector3(left.X, left.Y, picture.Position.Z);
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var picture = shown[i];
+            if (picture == null) continue;
+            picture.Position = new Vector3(left.X, left.Y, picture.Position.Z);
+            if (glideHome > 0f) picture.LocalMoveTo(_homes[i], glideHome).SetEase(Ease.OutCubic);
+        }
     }
 }
