@@ -36,6 +36,7 @@ public static class Clips
         Effect("level/bark", LevelCreatures.Bark),
         Effect("level/meow", LevelCreatures.Meow),
         Effect("level/moo", LevelCreatures.Moo),
+        Effect("level/baa", LevelCreatures.Baa),
         Effect("level/chirp", LevelCreatures.Chirp, trimDb: -3),
         Effect("level/monkey", LevelCreatures.Monkey),
         Effect("level/quack", LevelCreatures.Quack),
