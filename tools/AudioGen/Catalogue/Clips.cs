@@ -27,6 +27,7 @@ public static class Clips
         Effect("level/pop", LevelObjects.Pop),
         Effect("level/whoosh", LevelObjects.Whoosh),
         Effect("level/splash", LevelObjects.Splash),
+        Effect("level/slosh", LevelObjects.Slosh),
         Effect("level/ding", LevelObjects.Ding),
         Effect("level/squeak", LevelObjects.Squeak, trimDb: -2),
         Effect("level/rattle", LevelObjects.Rattle),
