@@ -28,6 +28,20 @@ public static class LevelCreatures
         return Shapes.Finish(meow);
     }
 
+    public static float[] Baa(ClipContext c)
+    {
+        // A bleat: a nasal "aa" whose pitch and loudness shake quickly, falling at the end.
+        var pitch = Env.Points((0, 300), (0.12, 360), (0.55, 340), (0.8, 280));
+        Func<double, double> bleat = t => pitch(t) * (1 + 0.045 * Math.Sin(2 * Math.PI * 11 * t));
+        var shake = (Func<double, double>)(t => 0.75 + 0.25 * Math.Sin(2 * Math.PI * 11 * t));
+        var envelope = Env.Points((0, 0), (0.06, 0.9), (0.2, 1), (0.6, 0.8), (0.8, 0));
+        var baa = Shapes.Voice(0.8, bleat,
+            Env.Points((0, 500), (0.1, 850), (0.6, 800), (0.8, 600)),
+            Env.Points((0, 1300), (0.1, 1700), (0.6, 1600), (0.8, 1300)),
+            t => envelope(t) * shake(t), 0.1, c.Rng);
+        return Shapes.Finish(baa);
+    }
+
     public static float[] Moo(ClipContext c)
     {
         var pitch = Env.Points((0, 128), (0.3, 160), (0.8, 150), (1.25, 118));

@@ -73,6 +73,22 @@ public static class LevelObjects
         return Shapes.Finish(Reverb.Apply(splash, 0.2, 0.7, 0.4, 0.3));
     }
 
+    public static float[] Slosh(ClipContext c)
+    {
+        // Water rocking in a pail: two soft low swishes, one each way, with a few small drips.
+        float[] Swish(double seconds, double fromHz, double toHz) =>
+            Shapes.Hiss(c.Rng, seconds, Env.Glide(fromHz, toHz, seconds), 3, Env.Points((0, 0), (seconds * 0.35, 1), (seconds, 0)), pink: true);
+        var slosh = Signal.Silence(0.75);
+        Signal.MixInto(slosh, Swish(0.3, 500, 1100), 0, 1.0);
+        Signal.MixInto(slosh, Swish(0.3, 1000, 450), 0.28, 0.85);
+        for (var i = 0; i < 5; i++)
+        {
+            var hertz = c.Rng.Range(600, 1400);
+            Signal.MixInto(slosh, Shapes.Blip(0.05, hertz, hertz * 1.6, 0.02, Wave.Sine, 0.001, 0.015), c.Rng.Range(0.1, 0.55), 0.2);
+        }
+        return Shapes.Finish(Reverb.Apply(slosh, 0.15, 0.6, 0.3, 0.25));
+    }
+
     public static float[] Ding(ClipContext c)
     {
         var bell = Signal.Sequence((0, Shapes.Bell(1318.5, 1.4, 2.2), 0.7), (0, Shapes.Bell(1319.8, 1.4, 2.2), 0.3));

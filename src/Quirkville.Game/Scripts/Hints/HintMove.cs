@@ -4,11 +4,16 @@ using Quirkville.Engine.Tweening;
 
 namespace Quirkville.Game;
 
-/// <summary>A hint that moves to <see cref="Pos"/> over <see cref="t"/> seconds, jumps back and moves again, for as long as it exists.</summary>
+/// <summary>
+/// A hint that moves to <see cref="Pos"/> over <see cref="t"/> seconds, jumps back and moves
+/// again, for as long as it exists. With <see cref="rest"/> above 0 it first waits that long at
+/// its start each time, so a hand carrying something is seen to pick it up there.
+/// </summary>
 public sealed class HintMove : Component
 {
     public Vector2 Pos;
     public float t = 1f;
+    public float rest;
     public RectTransform? rect;
 
     protected override void Start()
@@ -19,6 +24,12 @@ public sealed class HintMove : Component
             Runtime.Log.Warning($"HintMove on '{Transform.Path}' is not on a rectangle; it stays still");
             return;
         }
-        rect.LocalMoveTo(new Vector3(Pos, 0f), t).SetLoops(-1, LoopType.Restart);
+        var move = rect.LocalMoveTo(new Vector3(Pos, 0f), t);
+        if (rest <= 0f)
+        {
+            move.SetLoops(-1, LoopType.Restart);
+            return;
+        }
+        new Sequence(SceneObject).AppendInterval(rest).Append(move).SetLoops(-1, LoopType.Restart);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quirkville.Engine.Core;
 using Quirkville.Engine.Tweening;
 using Quirkville.Engine.UI;
 using Quirkville.Game;
@@ -153,21 +154,43 @@ public class LevelKitTests
 [Collection(GameCollection.Name)]
 public class HintMoveTests
 {
-    [Fact]
-    public void The_hint_moves_to_its_place_jumps_back_and_moves_again()
+    /// <summary>A hint arrow moving to (100, 50) over 1 s, after its first frame.</summary>
+    static (KitRig Rig, SceneObject Arrow, HintMove Move) Arrow(float rest = 0f)
     {
         var rig = new KitRig();
         var arrow = rig.Runtime.Scene.CreateObject("Arrow", null, rect: true);
         var move = arrow.AddComponent<HintMove>();
         move.Pos = new Vector2(100, 50);
         move.t = 1f;
+        move.rest = rest;
         rig.Frame();
+        return (rig, arrow, move);
+    }
+
+    [Fact]
+    public void The_hint_moves_to_its_place_jumps_back_and_moves_again()
+    {
+        var (rig, arrow, move) = Arrow();
         Assert.Same(arrow.Transform, move.rect);
         rig.Runtime.Advance(0.9);
         Assert.InRange(arrow.Transform.LocalPosition.X, 90f, 100f);
         rig.Runtime.Advance(0.1);
         Assert.InRange(arrow.Transform.LocalPosition.X, 1f, 30f);
         Assert.Equal(0f, arrow.Transform.LocalPosition.Z);
+    }
+
+    [Fact]
+    public void With_a_rest_the_hint_waits_at_its_start_before_every_move()
+    {
+        var (rig, arrow, _) = Arrow(rest: 0.5f);
+        foreach (var lap in new[] { 0, 1 })
+        {
+            rig.Runtime.Advance(0.4);
+            Assert.Equal(0f, arrow.Transform.LocalPosition.X, 3);
+            rig.Runtime.Advance(1.0);
+            Assert.InRange(arrow.Transform.LocalPosition.X, 90f, 100f);
+            rig.Runtime.Advance(0.1);
+        }
     }
 }
 

@@ -88,6 +88,26 @@ public class StayWhereLeftTests
         else AssertSameSpot(stone.Transform.Position, moved.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.3f, 0.5f, 0.3f)]
+    [InlineData(4f, 0.3f, 1.5f, 0.3f)]
+    [InlineData(-4f, -3f, -1.5f, -1f)]
+    public void A_spot_beyond_the_within_area_is_brought_to_its_edge(float x, float y, float expectedX, float expectedY)
+    {
+        // The area is 576x384 canvas units about the origin: 1.5 by 1 world units either way.
+        using var game = KitLevels.Start(KitLevels.Template("", Scene(""" "watched": "Stone", "shown": ["StoneMoved"], "within": "Area" """)
+            + """, { "name": "Area", "rect": { "size": [576, 384] } }"""));
+        var stone = KitLevels.Find("Stone");
+        var moved = KitLevels.Find("StoneMoved");
+        var origin = KitLevels.Find("Area").Transform.Position;
+
+        stone.Transform.Position = origin + new Vector3(x, y, 0);
+        stone.SetActive(false);
+        game.Frames(1);
+
+        AssertSameSpot(origin + new Vector3(expectedX, expectedY, 0), moved.Transform.Position);
+    }
+
     [Fact]
     public void With_a_glide_home_the_pictures_start_where_the_thing_was_left_and_slide_to_their_template_spots()
     {

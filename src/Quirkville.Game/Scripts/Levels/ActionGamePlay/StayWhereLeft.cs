@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quirkville.Engine.Core;
@@ -17,9 +18,12 @@ namespace Quirkville.Game;
 /// template's spot then. With <see cref="onlyWhenMoved"/> a thing still standing where the level
 /// started has not been put anywhere either: a thing the player moved follows into the after pose
 /// (a sheep lifted out of its pen, cheese left by the mouse), while the picture render, which moves
-/// nothing, keeps the template's spot. With <see cref="glideHome"/> above 0 the pictures appear
-/// where the thing was left and then slide to their template spots over that many seconds: a
-/// sponge let go on the plate it has cleaned moves aside instead of hiding the shine.
+/// nothing, keeps the template's spot. With <see cref="within"/> the spot is first brought inside
+/// that node's rectangle: a thing flung to the edge of the screen (a sheep carried out of its pen)
+/// is then drawn whole in the ending, a step in from where it was let go, not cut by the frame.
+/// With <see cref="glideHome"/> above 0 the pictures appear where the thing was left and then slide
+/// to their template spots over that many seconds: a sponge let go on the plate it has cleaned moves
+/// aside instead of hiding the shine.
 /// </summary>
 public sealed class StayWhereLeft : Component
 {
@@ -28,6 +32,7 @@ public sealed class StayWhereLeft : Component
     public bool onlyWhenHiddenItself;
     public bool onlyWhenMoved;
     public float glideHome;
+    public RectTransform? within;
     bool _placed;
     Vector3 _start;
     Vector3[] _homes = [];
@@ -58,12 +63,22 @@ public sealed class StayWhereLeft : Component
         _placed = true;
         var left = watched.Transform.Position;
         if (onlyWhenMoved && LevelKit.PlanarDistance(left, _start) < StillThere) return;
+        var spot = Inside(new Vector2(left.X, left.Y));
         for (int i = 0; i < shown.Count; i++)
         {
             var picture = shown[i];
             if (picture == null) continue;
-            picture.Position = new Vector3(left.X, left.Y, picture.Position.Z);
+            picture.Position = new Vector3(spot.X, spot.Y, picture.Position.Z);
             if (glideHome > 0f) picture.LocalMoveTo(_homes[i], glideHome).SetEase(Ease.OutCubic);
         }
+    }
+
+    Vector2 Inside(Vector2 spot)
+    {
+        if (within == null) return spot;
+        var corners = within.WorldCorners();
+        var low = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+        var high = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+        return Vector2.Clamp(spot, low, high);
     }
 }
