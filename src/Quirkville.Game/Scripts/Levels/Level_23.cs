@@ -61,18 +61,9 @@ public sealed class Level_23 : Level
         LevelKit.Swap(shown, next);
     }
 
-    public void Drag1() => Slide(objDrag, Slide1Left, Slide1Right);
+    public void Drag1() => LevelKit.SlideInBox(objDrag, Slide1Left, Slide1Right, SlideLow, SlideHigh);
 
-    public void Drag2() => Slide(objDrag1, Slide2Left, Slide2Right);
-
-    /// <summary>A flat drag that keeps the slider inside its box of local x <paramref name="left"/>..<paramref name="right"/>, y 90..120.</summary>
-    static void Slide(SceneObject? slider, float left, float right)
-    {
-        LevelKit.FlatDrag(slider);
-        if (slider == null) return;
-        var p = slider.Transform.LocalPosition;
-        slider.Transform.LocalPosition = new Vector3(Math.Clamp(p.X, left, right), Math.Clamp(p.Y, SlideLow, SlideHigh), p.Z);
-    }
+    public void Drag2() => LevelKit.SlideInBox(objDrag1, Slide2Left, Slide2Right, SlideLow, SlideHigh);
 
     public void TapO() => LevelKit.RevealStatus(status, ref isTap);
 }
