@@ -27,8 +27,8 @@ public static class LevelRunScenario
             foreach (var step in solution.AsArray()) steps.Add(step!.DeepClone());
             steps.Add(new JsonObject { ["wait"] = 4.0 });
             steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "WinPopup" } });
-            // After levels 10 and 15 the rating popup opens over the win popup; a player closes it first.
-            if (n is 10 or 15)
+            // After levels 10, 15 and 50 the rating popup opens over the win popup; a player closes it first.
+            if (n is 10 or 15 or 50)
             {
                 steps.Add(new JsonObject { ["expect"] = new JsonObject { ["ev"] = "popup.open", ["name"] = "RatePopup" } });
                 steps.Add(new JsonObject { ["tap"] = "@RatePopup.OnClose" });
