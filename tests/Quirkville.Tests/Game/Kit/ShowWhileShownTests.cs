@@ -1,3 +1,5 @@
+using Quirkville.Engine.UI;
+
 namespace Quirkville.Tests.Game.Kit;
 
 [Collection(GameCollection.Name)]
@@ -26,6 +28,29 @@ public class ShowWhileShownTests
         heat.SetActive(true);
         game.Frames(1);
         Assert.True(umbrella.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_fade_the_picture_fades_out_when_the_watched_object_goes_and_is_whole_again_when_it_returns()
+    {
+        using var game = KitLevels.Start(Level(""" "watched": "Heat", "shown": "UmbrellaUp", "fadeOut": 0.6 """, true));
+        var heat = KitLevels.Find("Heat");
+        var umbrella = KitLevels.Find("UmbrellaUp");
+        var picture = umbrella.GetComponent<Image>()!;
+
+        heat.SetActive(false);
+        game.Seconds(0.3);
+        Assert.True(umbrella.ActiveSelf);
+        Assert.InRange(picture.Alpha, 0.2f, 0.8f);
+
+        heat.SetActive(true); // back mid-fade: the picture is whole at once
+        game.Frames(1);
+        Assert.Equal(1f, picture.Alpha, 3);
+
+        heat.SetActive(false);
+        game.Seconds(0.7);
+        Assert.False(umbrella.ActiveSelf);
+        Assert.Equal(1f, picture.Alpha, 3);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Quirkville.Tests.Game.Kit;
 
 namespace Quirkville.Tests.Game.Levels;
 
-/// <summary>The rules of levels 166 to 170 that their walkthroughs cannot see: tilts, counts kept between drags and flags cleared at a drop.</summary>
+/// <summary>The rules of levels 166 to 170 that their walkthroughs cannot see: tilts, counts kept between drags, flags cleared at a drop, and how a refused treat looks.</summary>
 [Collection(GameCollection.Name)]
 public class Levels166To170Tests
 {
@@ -120,4 +120,37 @@ public class Levels166To170Tests
         game.Frames(2);
         Assert.Single(game.Events("win.start"));
     }
+
+    [Theory]
+    [InlineData("Item1", true)]
+    [InlineData("Item2", true)]
+    [InlineData("Item3", true)]
+    [InlineData("Item1", false)]
+    public void Level_170_a_treat_let_go_on_the_baby_makes_it_pout_and_shake_its_head_and_still_comes_back_with_the_fail_sound(string treat, bool onTheBaby)
+    {
+        using var game = new GameHarness(startLevel: 170);
+        var level = Started<Level_170>(game);
+        var crying = level.nc1!;
+        var pout = KitLevels.Find("Pout");
+        var mouth = KitLevels.Find("OpenMouth");
+        var item = treat switch { "Item1" => level.Item1!, "Item2" => level.Item2!, _ => level.Item3! };
+        var start = item.Transform.LocalPosition;
+
+        Play(game, onTheBaby ? $$"""{"drag": "{{treat}}", "to": "Pos"}""" : $$"""{"drag": "{{treat}}", "by": [0.3, 0.3]}""");
+        game.Frames(2);
+
+        Assert.Equal(onTheBaby, pout.ActiveSelf);
+        Assert.Equal(!onTheBaby, mouth.ActiveSelf);
+        Assert.Equal(onTheBaby, MathF.Abs(Signed(crying.Transform.LocalEulerAngles.Z)) > 0.5f);
+        Assert.Equal(start, item.Transform.LocalPosition);
+        Assert.Equal(1, game.FailSounds());
+
+        game.Seconds(1.2);
+        Assert.False(pout.ActiveSelf);
+        Assert.True(mouth.ActiveSelf);
+        Assert.Equal(0f, Signed(crying.Transform.LocalEulerAngles.Z), 2);
+        Assert.False(level.boolItem);
+    }
+
+    static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

@@ -1,5 +1,4 @@
 using Quirkville.Engine.Core;
-using Quirkville.Engine.Tweening;
 
 namespace Quirkville.Game;
 
@@ -18,56 +17,18 @@ public sealed class ShowWhenHidden : Component
     public SceneObject? shown;
     public float fadeOut;
 
-    IAlphaTarget? _fader;
-    float _restAlpha = 1f;
-    Tween? _fading;
+    SoftHide? _picture;
 
     protected override void Start()
     {
         if (watched != null && shown != null)
         {
-            _fader = FaderOf(shown);
-            if (_fader != null) _restAlpha = _fader.Alpha;
+            _picture = new SoftHide(shown, fadeOut);
             return;
         }
         Runtime.Log.Warning($"ShowWhenHidden on '{Transform.Path}' needs both 'watched' and 'shown'; it shows nothing");
         Enabled = false;
     }
 
-    protected override void LateUpdate()
-    {
-        if (!watched!.ActiveSelf)
-        {
-            StopFading();
-            if (!shown!.ActiveSelf) shown.SetActive(true);
-            return;
-        }
-        if (!shown!.ActiveSelf || _fading != null) return;
-        if (fadeOut <= 0f || _fader == null)
-        {
-            shown.SetActive(false);
-            return;
-        }
-        _fading = _fader.FadeTo(0f, fadeOut).OnComplete(() =>
-        {
-            _fading = null;
-            shown.SetActive(false);
-            _fader.Alpha = _restAlpha;
-        });
-    }
-
-    void StopFading()
-    {
-        if (_fading == null) return;
-        _fading.Kill();
-        _fading = null;
-        _fader!.Alpha = _restAlpha;
-    }
-
-    static IAlphaTarget? FaderOf(SceneObject picture)
-    {
-        foreach (var c in picture.Components)
-            if (c is IAlphaTarget target) return target;
-        return null;
-    }
+    protected override void LateUpdate() => _picture!.Show(!watched!.ActiveSelf);
 }
