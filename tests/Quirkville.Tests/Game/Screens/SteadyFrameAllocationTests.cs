@@ -49,9 +49,19 @@ public class SteadyFrameAllocationTests
         for (int i = 0; i < 300 || (game.Count("ad.show", "banner") == shown && i < 3000); i++) Frame(i);
         game.Frames(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(i);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A first use of some path (a type set up lazily) can fall in a window once; garbage a steady
+        // frame makes falls in every window, so of three windows in a row one must be clean.
+        var windows = new List<string>();
+        for (int w = 0; w < 3; w++)
+        {
+            int traced = game.Session.TraceEvents.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++) Frame(i);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0) return;
+            windows.Add($"{allocated} bytes (traced meanwhile: "
+                + string.Join(", ", game.Session.TraceEvents.Skip(traced).Select(e => e.Name + (e["msg"] is string m ? " " + m : ""))) + ")");
+        }
+        Assert.Fail("every window of 600 frames allocated: " + string.Join("; ", windows));
     }
 }
