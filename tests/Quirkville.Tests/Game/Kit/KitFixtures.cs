@@ -10,6 +10,8 @@ public sealed class KitTestLevel : Level
 {
     public int goalReports;
     public bool hintShownAtGoal;
+    /// <summary>A step flag the test raises by hand, as a rule marks a visit.</summary>
+    public bool visited;
 
     public override void OnUpdate()
     {
