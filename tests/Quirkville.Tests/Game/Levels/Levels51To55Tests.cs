@@ -1,3 +1,4 @@
+using Quirkville.Engine.Input;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Levels;
@@ -6,6 +7,41 @@ namespace Quirkville.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public class Levels51To55Tests
 {
+    [Fact]
+    public void Level_52_the_first_object_fades_for_its_whole_time_before_its_settled_picture_takes_over()
+    {
+        using var game = new GameHarness(startLevel: 52);
+        var level = game.Started<Level_52>();
+        level.objDrag!.Transform.Position = level.target!.Position;
+        level.EndDragItemWithTarget();
+        Assert.True(level.isHide);
+        Assert.True(level.hint2!.ActiveSelf);
+        Assert.False(level.hint1!.ActiveSelf);
+        Assert.False(level.objDrag.GetComponent<PointerEvents>()!.Enabled);
+        game.Seconds(Level_52.FadeTime - 0.1);
+        Assert.True(level.objDrag.ActiveSelf);
+        Assert.False(level.objAf!.ActiveSelf);
+        game.Seconds(0.2);
+        Assert.False(level.objDrag.ActiveSelf);
+        Assert.True(level.objAf.ActiveSelf);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_52_the_second_object_placed_first_moves_the_hint_back_to_the_first()
+    {
+        using var game = new GameHarness(startLevel: 52);
+        var level = game.Started<Level_52>();
+        level.objBucketDrag!.Transform.Position = level.targetBucket!.Position;
+        level.EndDragBucket();
+        Assert.True(level.isDrag);
+        Assert.True(level.hint1!.ActiveSelf);
+        Assert.False(level.hint2!.ActiveSelf);
+        Assert.False(level.objBucketDrag.GetComponent<PointerEvents>()!.Enabled);
+        game.Seconds(0.5);
+        Assert.Empty(game.Events("win.start"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
