@@ -8,6 +8,24 @@ namespace Quirkville.Tests.Game.Levels;
 public class Levels51To55Tests
 {
     [Fact]
+    public void Level_51_the_tree_takes_no_tap_while_it_rocks_and_the_kit_drop_alone_solves()
+    {
+        using var game = new GameHarness(startLevel: 51);
+        var level = game.Started<Level_51>();
+        level.TapTree();
+        Assert.False(level.btnTree!.interactable);
+        game.Seconds(3 * 3 * LevelKit.ShakeStepTime - 0.1);
+        Assert.False(level.btnTree.interactable);
+        game.Seconds(0.15);
+        Assert.True(level.btnTree.interactable);
+        Assert.Equal(0f, level.rect!.LocalEulerAngles.Z, 3);
+        Assert.Empty(game.Events("win.start"));
+        level.OnUpdate();
+        game.Seconds(0.1);
+        Assert.Single(game.Events("win.start"));
+    }
+
+    [Fact]
     public void Level_52_the_first_object_fades_for_its_whole_time_before_its_settled_picture_takes_over()
     {
         using var game = new GameHarness(startLevel: 52);
