@@ -1,0 +1,39 @@
+using Quirkville.Game;
+
+namespace Quirkville.Tests.Game.Levels;
+
+/// <summary>The rules of levels 56 to 60 that their walkthroughs cannot see: timing, buttons going off and sounds that must not repeat.</summary>
+[Collection(GameCollection.Name)]
+public class Levels56To60Tests
+{
+    static int Sounds(GameHarness game, string clip) => game.Events("sound").Count(e => (string?)e["clip"] == clip);
+
+    [Fact]
+    public void Level_60_the_win_comes_half_a_second_after_the_tap_and_the_button_takes_no_second_tap()
+    {
+        using var game = new GameHarness(startLevel: 60);
+        var level = game.Started<Level_60>();
+        level.Tap();
+        Assert.False(level.btn!.interactable);
+        game.Seconds(Level_60.WinDelay - 0.1);
+        Assert.Empty(game.Events("win.start"));
+        game.Seconds(0.2);
+        Assert.Single(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_60_a_tap_on_the_gift_while_it_rocks_restarts_no_sound_but_one_after_does()
+    {
+        using var game = new GameHarness(startLevel: 60);
+        var level = game.Started<Level_60>();
+        level.TapOther();
+        game.Seconds(0.3);
+        level.TapOther();
+        Assert.Equal(1, Sounds(game, "rattle"));
+        game.Seconds(3 * 3 * LevelKit.ShakeStepTime + 0.1);
+        Assert.False(level.isAudio);
+        level.TapOther();
+        Assert.Equal(2, Sounds(game, "rattle"));
+        Assert.Empty(game.Events("win.start"));
+    }
+}
