@@ -36,4 +36,37 @@ public class Levels56To60Tests
         Assert.Equal(2, Sounds(game, "rattle"));
         Assert.Empty(game.Events("win.start"));
     }
+
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(51f, false)]
+    public void Level_59_clouds_dropped_this_far_apart_solve_only_within_fifty_local_units(float apart, bool solves)
+    {
+        using var game = new GameHarness(startLevel: 59);
+        var level = game.Started<Level_59>();
+        var other = level.objCloudDrag2!.Transform.LocalPosition;
+        level.objCloudDrag1!.Transform.LocalPosition = other with { X = other.X + apart };
+        level.EndDragCloud(level.objCloudDrag1);
+        game.Seconds(0.1);
+        Assert.Equal(solves ? 1 : 0, game.Events("win.start").Count());
+        Assert.Equal(!solves, level.btnCloud1!.interactable);
+        Assert.Equal(other.X + apart, level.objCloudDrag1.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Level_59_a_cloud_tap_solves_while_the_cloud_still_rocks_and_later_moves_never_solve_again()
+    {
+        using var game = new GameHarness(startLevel: 59);
+        var level = game.Started<Level_59>();
+        level.TapCloud2();
+        game.Seconds(0.1);
+        Assert.NotEqual(0f, level.rect2!.LocalEulerAngles.Z);
+        Assert.Single(game.Events("win.start"));
+        level.objCloudDrag1!.Transform.LocalPosition = level.objCloudDrag2!.Transform.LocalPosition;
+        level.EndDragCloud(level.objCloudDrag1);
+        level.TapCloud1();
+        game.Seconds(0.5);
+        Assert.Single(game.Events("win.start"));
+        Assert.Equal(1, Sounds(game, "whoosh"));
+    }
 }
