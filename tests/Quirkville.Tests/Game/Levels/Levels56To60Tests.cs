@@ -1,0 +1,72 @@
+using Quirkville.Game;
+
+namespace Quirkville.Tests.Game.Levels;
+
+/// <summary>The rules of levels 56 to 60 that their walkthroughs cannot see: timing, buttons going off and sounds that must not repeat.</summary>
+[Collection(GameCollection.Name)]
+public class Levels56To60Tests
+{
+    static int Sounds(GameHarness game, string clip) => game.Events("sound").Count(e => (string?)e["clip"] == clip);
+
+    [Fact]
+    public void Level_60_the_win_comes_half_a_second_after_the_tap_and_the_button_takes_no_second_tap()
+    {
+        using var game = new GameHarness(startLevel: 60);
+        var level = game.Started<Level_60>();
+        level.Tap();
+        Assert.False(level.btn!.interactable);
+        game.Seconds(Level_60.WinDelay - 0.1);
+        Assert.Empty(game.Events("win.start"));
+        game.Seconds(0.2);
+        Assert.Single(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_60_a_tap_on_the_gift_while_it_rocks_restarts_no_sound_but_one_after_does()
+    {
+        using var game = new GameHarness(startLevel: 60);
+        var level = game.Started<Level_60>();
+        level.TapOther();
+        game.Seconds(0.3);
+        level.TapOther();
+        Assert.Equal(1, Sounds(game, "rattle"));
+        game.Seconds(3 * 3 * LevelKit.ShakeStepTime + 0.1);
+        Assert.False(level.isAudio);
+        level.TapOther();
+        Assert.Equal(2, Sounds(game, "rattle"));
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(51f, false)]
+    public void Level_59_clouds_dropped_this_far_apart_solve_only_within_fifty_local_units(float apart, bool solves)
+    {
+        using var game = new GameHarness(startLevel: 59);
+        var level = game.Started<Level_59>();
+        var other = level.objCloudDrag2!.Transform.LocalPosition;
+        level.objCloudDrag1!.Transform.LocalPosition = other with { X = other.X + apart };
+        level.EndDragCloud(level.objCloudDrag1);
+        game.Seconds(0.1);
+        Assert.Equal(solves ? 1 : 0, game.Events("win.start").Count());
+        Assert.Equal(!solves, level.btnCloud1!.interactable);
+        Assert.Equal(other.X + apart, level.objCloudDrag1.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Level_59_a_cloud_tap_solves_while_the_cloud_still_rocks_and_later_moves_never_solve_again()
+    {
+        using var game = new GameHarness(startLevel: 59);
+        var level = game.Started<Level_59>();
+        level.TapCloud2();
+        game.Seconds(0.1);
+        Assert.NotEqual(0f, level.rect2!.LocalEulerAngles.Z);
+        Assert.Single(game.Events("win.start"));
+        level.objCloudDrag1!.Transform.LocalPosition = level.objCloudDrag2!.Transform.LocalPosition;
+        level.EndDragCloud(level.objCloudDrag1);
+        level.TapCloud1();
+        game.Seconds(0.5);
+        Assert.Single(game.Events("win.start"));
+        Assert.Equal(1, Sounds(game, "whoosh"));
+    }
+}
