@@ -19,4 +19,16 @@ public class Levels61To65Tests
         game.Seconds(0.1);
         Assert.Single(game.Events("win.start"));
     }
+
+    [Fact]
+    public void Level_63_the_goal_puts_out_the_flames_and_leaves_smoke_once()
+    {
+        using var game = new GameHarness(startLevel: 63);
+        var level = game.Started<Level_63>();
+        level.OnUpdate();
+        Assert.False(level.objBefore!.ActiveSelf);
+        Assert.True(level.objAfter!.ActiveSelf);
+        game.Seconds(0.1);
+        Assert.Single(game.Events("win.start"));
+    }
 }
