@@ -9,6 +9,21 @@ public class Levels56To60Tests
     static int Sounds(GameHarness game, string clip) => game.Events("sound").Count(e => (string?)e["clip"] == clip);
 
     [Fact]
+    public void Level_57_every_basket_tap_sounds_and_rocks_even_mid_shake_and_never_wins()
+    {
+        using var game = new GameHarness(startLevel: 57);
+        var level = game.Started<Level_57>();
+        level.TapBasket();
+        game.Seconds(0.2);
+        level.TapBasket();
+        game.Seconds(0.05);
+        Assert.Equal(2, Sounds(game, "rattle"));
+        Assert.NotEqual(0f, level.rect!.LocalEulerAngles.Z);
+        game.Seconds(2);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Fact]
     public void Level_60_the_win_comes_half_a_second_after_the_tap_and_the_button_takes_no_second_tap()
     {
         using var game = new GameHarness(startLevel: 60);
