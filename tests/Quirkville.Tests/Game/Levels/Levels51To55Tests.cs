@@ -100,4 +100,22 @@ public class Levels51To55Tests
         Assert.False(level.btn.interactable);
         Assert.Single(game.Events("win.start"));
     }
+
+    [Fact]
+    public void Level_55_she_can_be_moved_only_after_the_press_which_opens_the_way_once()
+    {
+        using var game = new GameHarness(startLevel: 55);
+        var level = game.Started<Level_55>();
+        Assert.False(level.wife!.Enabled);
+        Assert.True(level.door!.ActiveSelf);
+        level.Tap();
+        Assert.True(level.wife.Enabled);
+        Assert.False(level.door.ActiveSelf);
+        Assert.False(level.btnUp!.interactable);
+        Assert.Same(level.btnGreen, level.imageBtnUp!.sprite);
+        Assert.True(level.hint2!.ActiveSelf);
+        Assert.False(level.hint1!.ActiveSelf);
+        game.Seconds(0.5);
+        Assert.Empty(game.Events("win.start"));
+    }
 }
