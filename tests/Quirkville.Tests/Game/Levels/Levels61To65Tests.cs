@@ -31,4 +31,18 @@ public class Levels61To65Tests
         game.Seconds(0.1);
         Assert.Single(game.Events("win.start"));
     }
+
+    [Fact]
+    public void Level_62_only_the_first_tap_sounds_and_brings_up_the_clue_and_no_tap_wins()
+    {
+        using var game = new GameHarness(startLevel: 62);
+        var level = game.Started<Level_62>();
+        level.Tap();
+        game.Seconds(LevelKit.StatusFadeTime + 0.05);
+        level.Tap();
+        Assert.Equal(1f, level.status!.color.A, 3);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "bark");
+        game.Seconds(1);
+        Assert.Empty(game.Events("win.start"));
+    }
 }
