@@ -1,3 +1,4 @@
+using Quirkville.Engine.Core;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Levels;
@@ -44,5 +45,41 @@ public class Levels61To65Tests
         Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "bark");
         game.Seconds(1);
         Assert.Empty(game.Events("win.start"));
+    }
+
+    static void MoveTo(Transform? what, Transform? where) => what!.Position = where!.Position;
+
+    [Fact]
+    public void Level_64_the_empty_bucket_at_the_goal_snaps_back_with_the_fail_sound()
+    {
+        using var game = new GameHarness(startLevel: 64);
+        var level = game.Started<Level_64>();
+        var start = LevelKit.LocalXY(level.objDrag!.SceneObject);
+        MoveTo(level.objDrag.Transform, level.targetWin);
+        level.EndDragItemWithTarget();
+        Assert.Equal(start, LevelKit.LocalXY(level.objDrag.SceneObject));
+        Assert.NotSame(level.snowBucket, level.objDrag.sprite);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "soundFail");
+        game.Seconds(0.1);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Theory]
+    [InlineData("SnowmanSpot", true)]
+    [InlineData("HeapSpot", false)]
+    public void Level_64_the_bucket_filled_on_the_way_is_either_taken_at_the_goal_or_left_full(string dropAt, bool taken)
+    {
+        using var game = new GameHarness(startLevel: 64);
+        var level = game.Started<Level_64>();
+        game.PlaySteps($$"""{"drag": "Pail", "to": "{{dropAt}}"}""");
+        Assert.Same(level.snowBucket, level.objDrag!.sprite);
+        Assert.False(level.hint1!.ActiveSelf);
+        Assert.True(level.hint2!.ActiveSelf);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "crunch");
+        Assert.False(level.objDrag.SceneObject.ActiveSelf);
+        Assert.Equal(!taken, level.Bucket!.ActiveSelf);
+        Assert.Equal(taken, level.objAfter!.ActiveSelf);
+        game.Seconds(0.1);
+        Assert.Equal(taken ? 1 : 0, game.Events("win.start").Count());
     }
 }
