@@ -82,4 +82,33 @@ public class Levels61To65Tests
         game.Seconds(0.1);
         Assert.Equal(taken ? 1 : 0, game.Events("win.start").Count());
     }
+
+    [Theory]
+    [InlineData(0.3, Level_61.SmallestScale)]
+    [InlineData(3.0, Level_61.LargestScale)]
+    public void Level_61_a_pinch_stops_the_tree_at_its_bound_without_a_win(double spread, float bound)
+    {
+        using var game = new GameHarness(startLevel: 61);
+        var level = game.Started<Level_61>();
+        game.PlaySteps($$"""{"pinch": "PinchArea", "scale": {{spread.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "steps": 40}""");
+        var scale = level.parentObject!.Transform.LocalScale;
+        Assert.Equal(bound, scale.X, 3);
+        Assert.Equal(bound, scale.Y, 3);
+        game.Seconds(0.5);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_61_the_tree_takes_no_tap_while_a_pinch_is_open()
+    {
+        using var game = new GameHarness(startLevel: 61);
+        var level = game.Started<Level_61>();
+        var button = LevelKit.FirstButton(level.parentObject)!;
+        level.Drag();
+        Assert.False(button.interactable);
+        level.Exit();
+        Assert.True(button.interactable);
+        level.OnUpdate();
+        Assert.False(button.interactable);
+    }
 }
