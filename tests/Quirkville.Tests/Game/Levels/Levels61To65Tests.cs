@@ -1,3 +1,4 @@
+using Quirkville.Engine.Core;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Levels;
@@ -30,5 +31,84 @@ public class Levels61To65Tests
         Assert.True(level.objAfter!.ActiveSelf);
         game.Seconds(0.1);
         Assert.Single(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_62_only_the_first_tap_sounds_and_brings_up_the_clue_and_no_tap_wins()
+    {
+        using var game = new GameHarness(startLevel: 62);
+        var level = game.Started<Level_62>();
+        level.Tap();
+        game.Seconds(LevelKit.StatusFadeTime + 0.05);
+        level.Tap();
+        Assert.Equal(1f, level.status!.color.A, 3);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "bark");
+        game.Seconds(1);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    static void MoveTo(Transform? what, Transform? where) => what!.Position = where!.Position;
+
+    [Fact]
+    public void Level_64_the_empty_bucket_at_the_goal_snaps_back_with_the_fail_sound()
+    {
+        using var game = new GameHarness(startLevel: 64);
+        var level = game.Started<Level_64>();
+        var start = LevelKit.LocalXY(level.objDrag!.SceneObject);
+        MoveTo(level.objDrag.Transform, level.targetWin);
+        level.EndDragItemWithTarget();
+        Assert.Equal(start, LevelKit.LocalXY(level.objDrag.SceneObject));
+        Assert.NotSame(level.snowBucket, level.objDrag.sprite);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "soundFail");
+        game.Seconds(0.1);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Theory]
+    [InlineData("SnowmanSpot", true)]
+    [InlineData("HeapSpot", false)]
+    public void Level_64_the_bucket_filled_on_the_way_is_either_taken_at_the_goal_or_left_full(string dropAt, bool taken)
+    {
+        using var game = new GameHarness(startLevel: 64);
+        var level = game.Started<Level_64>();
+        game.PlaySteps($$"""{"drag": "Pail", "to": "{{dropAt}}"}""");
+        Assert.Same(level.snowBucket, level.objDrag!.sprite);
+        Assert.False(level.hint1!.ActiveSelf);
+        Assert.True(level.hint2!.ActiveSelf);
+        Assert.Single(game.Events("sound"), e => (string?)e["clip"] == "crunch");
+        Assert.False(level.objDrag.SceneObject.ActiveSelf);
+        Assert.Equal(!taken, level.Bucket!.ActiveSelf);
+        Assert.Equal(taken, level.objAfter!.ActiveSelf);
+        game.Seconds(0.1);
+        Assert.Equal(taken ? 1 : 0, game.Events("win.start").Count());
+    }
+
+    [Theory]
+    [InlineData(0.3, Level_61.SmallestScale)]
+    [InlineData(3.0, Level_61.LargestScale)]
+    public void Level_61_a_pinch_stops_the_tree_at_its_bound_without_a_win(double spread, float bound)
+    {
+        using var game = new GameHarness(startLevel: 61);
+        var level = game.Started<Level_61>();
+        game.PlaySteps($$"""{"pinch": "PinchArea", "scale": {{spread.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "steps": 40}""");
+        var scale = level.parentObject!.Transform.LocalScale;
+        Assert.Equal(bound, scale.X, 3);
+        Assert.Equal(bound, scale.Y, 3);
+        game.Seconds(0.5);
+        Assert.Empty(game.Events("win.start"));
+    }
+
+    [Fact]
+    public void Level_61_the_tree_takes_no_tap_while_a_pinch_is_open()
+    {
+        using var game = new GameHarness(startLevel: 61);
+        var level = game.Started<Level_61>();
+        var button = LevelKit.FirstButton(level.parentObject)!;
+        level.Drag();
+        Assert.False(button.interactable);
+        level.Exit();
+        Assert.True(button.interactable);
+        level.OnUpdate();
+        Assert.False(button.interactable);
     }
 }
