@@ -18,7 +18,7 @@ public class FirstLevelsInARowTests
     [InlineData(1, 30)]
     [InlineData(11, 30)]
     [InlineData(31, 50)]
-    [InlineData(51, 60)]
+    [InlineData(51, 70)]
     [InlineData(101, 110)]
     [InlineData(161, 170)]
     public void Levels_play_one_after_another_through_the_popups_next_button(int first, int last)
