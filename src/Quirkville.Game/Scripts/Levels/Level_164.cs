@@ -43,19 +43,7 @@ public sealed class Level_164 : Level
         if (!boolItem) LevelKit.TiltedDrag(Item, CarryAngle, ParentItem);
     }
 
-    public void EndDragItem()
-    {
-        if (boolItem) return;
-        LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, DropRadius))
-        {
-            LevelKit.SnapBackUpright(Item, v);
-            return;
-        }
-        boolItem = true;
-        LevelKit.Show(Image);
-        Solve();
-    }
+    public void EndDragItem() => LevelKit.EndTiltedDropToSolve(this, ref boolItem, Item, ParentItem1, Pos, DropRadius, v, Image);
 
     public void DragItem1() => DragDecoy(Item1);
     public void EndDragItem1() => EndDragDecoy(Item1, v1, ParentItem2);

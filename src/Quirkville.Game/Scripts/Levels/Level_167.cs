@@ -27,17 +27,5 @@ public sealed class Level_167 : Level
         if (!boolItem) LevelKit.TiltedDrag(Item, HeldAngle, ParentItem);
     }
 
-    public void EndDragItem()
-    {
-        if (boolItem) return;
-        LevelKit.EndLiftedDrag(Item, ParentItem1);
-        if (!LevelKit.DropTest(Item, Pos, DropRadius))
-        {
-            LevelKit.SnapBackUpright(Item, v);
-            return;
-        }
-        boolItem = true;
-        LevelKit.Show(Image);
-        Solve();
-    }
+    public void EndDragItem() => LevelKit.EndTiltedDropToSolve(this, ref boolItem, Item, ParentItem1, Pos, DropRadius, v, Image);
 }

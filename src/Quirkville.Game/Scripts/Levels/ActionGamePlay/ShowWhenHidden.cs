@@ -11,24 +11,7 @@ namespace Quirkville.Game;
 /// the watched object comes back but fades over that many seconds (a glint that goes out once
 /// the thing it hinted at is found), then hides.
 /// </summary>
-public sealed class ShowWhenHidden : Component
+public sealed class ShowWhenHidden : WatchedPicture
 {
-    public SceneObject? watched;
-    public SceneObject? shown;
-    public float fadeOut;
-
-    SoftHide? _picture;
-
-    protected override void Start()
-    {
-        if (watched != null && shown != null)
-        {
-            _picture = new SoftHide(shown, fadeOut);
-            return;
-        }
-        Runtime.Log.Warning($"ShowWhenHidden on '{Transform.Path}' needs both 'watched' and 'shown'; it shows nothing");
-        Enabled = false;
-    }
-
-    protected override void LateUpdate() => _picture!.Show(!watched!.ActiveSelf);
+    protected override bool ShowsWhile(bool watchedThere) => !watchedThere;
 }

@@ -12,24 +12,7 @@ namespace Quirkville.Game;
 /// after the frame's input. With <see cref="fadeOut"/> above 0 the picture fades over that many
 /// seconds when the watched object goes (the darkness lifting), then hides.
 /// </summary>
-public sealed class ShowWhileShown : Component
+public sealed class ShowWhileShown : WatchedPicture
 {
-    public SceneObject? watched;
-    public SceneObject? shown;
-    public float fadeOut;
-
-    SoftHide? _picture;
-
-    protected override void Start()
-    {
-        if (watched != null && shown != null)
-        {
-            _picture = new SoftHide(shown, fadeOut);
-            return;
-        }
-        Runtime.Log.Warning($"ShowWhileShown on '{Transform.Path}' needs both 'watched' and 'shown'; it changes nothing");
-        Enabled = false;
-    }
-
-    protected override void LateUpdate() => _picture!.Show(watched!.ActiveSelf);
+    protected override bool ShowsWhile(bool watchedThere) => watchedThere;
 }

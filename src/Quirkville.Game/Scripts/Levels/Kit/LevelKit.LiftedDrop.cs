@@ -23,4 +23,26 @@ public static partial class LevelKit
         EndLiftedDrag(obj, parentItem1);
         return DropToSolve(level, ref done, obj, target, radius, remembered, placed);
     }
+
+    /// <summary>
+    /// The end of a tilted carry (a bucket tipped to pour): back under <paramref name="parentItem1"/>,
+    /// then within <paramref name="radius"/> of <paramref name="target"/> the object stays where it
+    /// was let go, still tipped, <paramref name="shown"/> appears and the level is solved; anywhere
+    /// else it goes home upright. Once done, nothing moves and it is false.
+    /// </summary>
+    public static bool EndTiltedDropToSolve(Component level, ref bool done, SceneObject? obj, Transform? parentItem1,
+        SceneObject? target, float radius, Vector2 remembered, SceneObject? shown)
+    {
+        if (done) return false;
+        EndLiftedDrag(obj, parentItem1);
+        if (!DropTest(obj, target, radius))
+        {
+            SnapBackUpright(obj, remembered);
+            return false;
+        }
+        done = true;
+        Show(shown);
+        Level.Solve(level);
+        return true;
+    }
 }
