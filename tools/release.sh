@@ -35,9 +35,12 @@ packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: *//
 # where the window library and the input code look for them, so nothing is unpacked at start.
 # Only the runtime's own libraries are trimmed: the game builds its scenes by reflection over
 # its own types, so its assemblies and the window library's are kept whole.
+# The code is compiled ahead of time as well: trimming leaves the runtime's libraries without their
+# precompiled code, and compiling everything at start-up and at each level's first load costs the
+# player most of the start and the hitch of every new level. The package grows by about a third.
 publish_flags=(
   -c Release --self-contained -nologo -v quiet
-  -p:PublishSingleFile=true -p:DebugType=none
+  -p:PublishSingleFile=true -p:DebugType=none -p:PublishReadyToRun=true
   -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true
   -p:SuppressTrimAnalysisWarnings=true -p:ILLinkTreatWarningsAsErrors=false
 )

@@ -14,12 +14,17 @@ switch (what)
         Console.WriteLine($"bare {EngineBench.StepCost(runs, false, false):0.0}  tweens {EngineBench.StepCost(runs, true, false):0.0}  colliders {EngineBench.StepCost(runs, false, true):0.0}  none-20obj {EngineBench.StepCost(runs, false, false, 20):0.0}");
         break;
     case "game":
-        GameBench.Run(runs);
-        break;
+        return GameBench.Run(runs);
+    case "cold":
+        return ColdLoadBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5);
+    case ColdLoadBench.ChildMode:
+        return ColdLoadBench.RunHere();
     case "draw":
         return DrawBench.Run(runs);
     case "startup":
-        return StartupBench.Run(runs);
+        return StartupBench.Run(runs, args.Length > 1 ? args[1] : null);
+    case BareWindow.Mode:
+        return BareWindow.Open();
     case "list":
         return ListBench.Run(runs);
     case "walkthroughs":
@@ -33,7 +38,7 @@ switch (what)
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|startup|list|walkthroughs|soak [laps]|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|cold [runs]|draw|startup [program]|list|walkthroughs|soak [laps]|character]");
         return 2;
 }
 return 0;

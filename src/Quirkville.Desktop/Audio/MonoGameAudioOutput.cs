@@ -22,6 +22,8 @@ public sealed class MonoGameAudioOutput : IDisposable
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     readonly Dictionary<int, Playing> _playing = new();
     readonly Dictionary<string, Source> _sources = new(StringComparer.Ordinal);
+    // The effect copies its samples into the device, so one buffer serves every decode.
+    byte[] _pcmScratch = Array.Empty<byte>();
     readonly List<SoundEffect> _retired = new();
     readonly List<int> _handles = new();
     int _lastHandle;
@@ -171,7 +173,7 @@ public sealed class MonoGameAudioOutput : IDisposable
             if (_sources.Remove(file, out var source) && source.Effect is { } effect) _retired.Add(effect);
     }
 
-    static Source Decode(string path)
+    Source Decode(string path)
     {
         if (path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
         {
@@ -179,8 +181,9 @@ public sealed class MonoGameAudioOutput : IDisposable
             {
                 if (probe.TotalTime.TotalSeconds > StreamLongerThanSeconds) return new Source(null, path);
             }
-            var (pcm, rate, channels) = Pcm.DecodeVorbis(path);
-            return new Source(new SoundEffect(pcm, rate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo), null);
+            var (length, rate, channels) = Pcm.DecodeVorbis(path, ref _pcmScratch);
+            var layout = channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo;
+            return new Source(new SoundEffect(_pcmScratch, 0, length, rate, layout, 0, 0), null);
         }
         using var stream = File.OpenRead(path);
         return new Source(SoundEffect.FromStream(stream), null);
