@@ -18,6 +18,8 @@ switch (what)
         break;
     case "draw":
         return DrawBench.Run(runs);
+    case "pictures":
+        return PicturesBench.Run();
     case "startup":
         return StartupBench.Run(runs);
     case "list":
@@ -33,7 +35,7 @@ switch (what)
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|startup|list|walkthroughs|soak [laps]|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|pictures|startup|list|walkthroughs|soak [laps]|character]");
         return 2;
 }
 return 0;

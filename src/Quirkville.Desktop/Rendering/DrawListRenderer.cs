@@ -130,6 +130,9 @@ public sealed class DrawListRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
     }
 
+    /// <summary>What the renderer holds on the device, by kind, in bytes.</summary>
+    public TextureBytes HeldTextureBytes => new(_sprites.Bytes, _sprites.VideoFrameBytes, _shapes.Bytes, _fonts.AtlasBytes);
+
     /// <summary>Drops the textures of pictures changed on disk; they are decoded again when next drawn.</summary>
     public void Forget(IEnumerable<string> files) => _sprites.Forget(files);
 

@@ -100,6 +100,9 @@ sealed class FontLibrary : IDisposable
         return null;
     }
 
+    /// <summary>Bytes of the glyph atlas pages every font has made so far.</summary>
+    public long AtlasBytes => _byFile.Values.Sum(system => system.Atlases.Sum(atlas => atlas.Texture is { } t ? 4L * t.Width * t.Height : 0L));
+
     public void Dispose()
     {
         foreach (var system in _byFile.Values) system.Dispose();

@@ -30,6 +30,8 @@ sealed class ShapeTextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    public long Bytes => _entries.Values.Sum(e => 4L * e.Texture.Width * e.Texture.Height);
+
     /// <summary>The texture for <paramref name="shape"/> at <paramref name="pixelSize"/>, and the alpha to tint it with; null when nothing would show.</summary>
     public Texture2D? Get(ShapeDraw shape, Vector2 pixelSize, long frame, out float alpha)
     {

@@ -60,6 +60,11 @@ sealed class SpriteTextureCache : IDisposable
             if (_byPath.Remove(file, out var texture)) texture?.Dispose();
     }
 
+    /// <summary>Bytes of the decoded pictures held on the device.</summary>
+    public long Bytes => _byPath.Values.Sum(t => t is null ? 0L : 4L * t.Width * t.Height);
+
+    public long VideoFrameBytes => _frames.Bytes;
+
     public void Dispose()
     {
         _frames.Dispose();

@@ -39,6 +39,8 @@ sealed class VideoFrameTextures : IDisposable
         return entry.Texture;
     }
 
+    public long Bytes => _byFrame.Values.Sum(e => 4L * e.Texture.Width * e.Texture.Height);
+
     static void Premultiply(byte[] rgba)
     {
         for (int i = 0; i < rgba.Length; i += 4)
