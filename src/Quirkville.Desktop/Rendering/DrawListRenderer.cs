@@ -64,6 +64,7 @@ public sealed class DrawListRenderer : IDisposable
         _batch.End();
         if (_clips.Depth > 0) _log.Warning("clip-unbalanced", $"draw list left {_clips.Depth} clip(s) open");
         _shapes.EndFrame(_frame);
+        _sprites.EndFrame(_frame);
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
@@ -94,7 +95,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             case SpriteDraw sprite:
                 if (sprite.Color.A <= 0f || !ScreenQuad.TryCreate(sprite.Corners, camera, layout, out var spriteQuad)) return;
-                if (_sprites.Get(sprite.Sprite) is { } texture)
+                if (_sprites.Get(sprite.Sprite, spriteQuad.Size, _frame) is { } texture)
                     DrawTexture(texture, spriteQuad, XnaColors.Premultiplied(sprite.Color));
                 return;
             case ShapeDraw shape:
