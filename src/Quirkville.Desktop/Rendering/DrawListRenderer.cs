@@ -65,6 +65,7 @@ public sealed class DrawListRenderer : IDisposable
         if (_clips.Depth > 0) _log.Warning("clip-unbalanced", $"draw list left {_clips.Depth} clip(s) open");
         _shapes.EndFrame(_frame);
         _sprites.EndFrame(_frame);
+        _fonts.EndFrame();
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
