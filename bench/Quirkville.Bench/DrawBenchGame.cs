@@ -45,14 +45,7 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         _batches = batches;
         _framesPerBatch = framesPerBatch;
         _warmupFrames = warmupFrames;
-        _ = new GraphicsDeviceManager(this)
-        {
-            PreferMultiSampling = false,
-            SynchronizeWithVerticalRetrace = false,
-            PreferredBackBufferWidth = ScreenLayout.DefaultWidth,
-            PreferredBackBufferHeight = ScreenLayout.DefaultHeight,
-        };
-        IsFixedTimeStep = false;
+        BenchWindow.Set(this);
     }
 
     public Result? Outcome { get; private set; }

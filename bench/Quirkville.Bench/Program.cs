@@ -21,6 +21,8 @@ switch (what)
         return ColdLoadBench.RunHere();
     case "draw":
         return DrawBench.Run(runs);
+    case "pictures":
+        return PicturesBench.Run();
     case "startup":
         return StartupBench.Run(runs, args.Length > 1 ? args[1] : null);
     case BareWindow.Mode:
@@ -38,7 +40,7 @@ switch (what)
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|cold [runs]|draw|startup [program]|list|walkthroughs|soak [laps]|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|cold [runs]|draw|pictures|startup [program]|list|walkthroughs|soak [laps]|character]");
         return 2;
 }
 return 0;

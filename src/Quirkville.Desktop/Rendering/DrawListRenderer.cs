@@ -64,6 +64,8 @@ public sealed class DrawListRenderer : IDisposable
         _batch.End();
         if (_clips.Depth > 0) _log.Warning("clip-unbalanced", $"draw list left {_clips.Depth} clip(s) open");
         _shapes.EndFrame(_frame);
+        _sprites.EndFrame(_frame);
+        _fonts.EndFrame();
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
@@ -94,7 +96,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             case SpriteDraw sprite:
                 if (sprite.Color.A <= 0f || !ScreenQuad.TryCreate(sprite.Corners, camera, layout, out var spriteQuad)) return;
-                if (_sprites.Get(sprite.Sprite) is { } texture)
+                if (_sprites.Get(sprite.Sprite, spriteQuad.Size, _frame) is { } texture)
                     DrawTexture(texture, spriteQuad, XnaColors.Premultiplied(sprite.Color));
                 return;
             case ShapeDraw shape:
@@ -129,6 +131,9 @@ public sealed class DrawListRenderer : IDisposable
         _device.ScissorRectangle = clip.Width > 0 && clip.Height > 0 ? clip : new Rectangle(clip.X, clip.Y, 0, 0);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
     }
+
+    /// <summary>What the renderer holds on the device, by kind, in bytes.</summary>
+    public TextureBytes HeldTextureBytes => new(_sprites.Bytes, _sprites.VideoFrameBytes, _shapes.Bytes, _fonts.AtlasBytes);
 
     /// <summary>Drops the textures of pictures changed on disk; they are decoded again when next drawn.</summary>
     public void Forget(IEnumerable<string> files) => _sprites.Forget(files);

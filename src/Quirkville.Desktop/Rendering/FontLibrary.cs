@@ -6,6 +6,9 @@ namespace Quirkville.Desktop.Rendering;
 /// <summary>
 /// Fonts by name from assets/fonts/NAME.ttf. A missing one falls back to a font found on the
 /// system (logged once per name), so text stays readable on a checkout without the font files.
+/// Every new glyph size fills the font's atlas pages further (a text tweened through its sizes
+/// makes a set at each), so a font that passes <see cref="MaxAtlasPages"/> starts over with none;
+/// the glyphs still drawn are made again as they are next drawn.
 /// </summary>
 sealed class FontLibrary : IDisposable
 {
@@ -19,10 +22,16 @@ sealed class FontLibrary : IDisposable
         @"C:\Windows\Fonts\arial.ttf",
     };
 
+    /// <summary>Four 1024x1024 pages, 16 MiB, hold every glyph of a few screens' worth of sizes.</summary>
+    public const int MaxAtlasPages = 4;
+
     readonly AssetLocator _assets;
     readonly OnceLog _log;
     readonly Dictionary<string, FontSystem?> _byName = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<string, FontSystem> _byFile = new(StringComparer.Ordinal);
+    readonly Dictionary<string, byte[]> _fileBytes = new(StringComparer.Ordinal);
+    readonly List<string> _full = new();
+    readonly List<string> _names = new();
     string? _fallbackFile;
     bool _fallbackSearched;
 
@@ -31,6 +40,9 @@ sealed class FontLibrary : IDisposable
         _assets = assets;
         _log = log;
     }
+
+    /// <summary>Moves on each time a font starts over, so what was laid out with the old one can be let go.</summary>
+    public int Generation { get; private set; }
 
     public FontSystem? Get(string name)
     {
@@ -64,9 +76,10 @@ sealed class FontLibrary : IDisposable
         if (_byFile.TryGetValue(path, out var known)) return known;
         try
         {
-            var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-            system.AddFont(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+            var system = Create(bytes);
             _byFile.Add(path, system);
+            _fileBytes.Add(path, bytes);
             return system;
         }
         catch (Exception e)
@@ -74,6 +87,39 @@ sealed class FontLibrary : IDisposable
             _log.Warning("font-load:" + path, $"cannot load font {path}: {e.Message}");
             return null;
         }
+    }
+
+    static FontSystem Create(byte[] font)
+    {
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        system.AddFont(font);
+        return system;
+    }
+
+    /// <summary>Starts a font over once its atlas pages pass the limit; after the frame's batch has drawn them.</summary>
+    public void EndFrame()
+    {
+        foreach (var (path, system) in _byFile)
+            if (system.Atlases.Count > MaxAtlasPages) _full.Add(path);
+        foreach (var path in _full)
+        {
+            var old = _byFile[path];
+            var fresh = Create(_fileBytes[path]);
+            _byFile[path] = fresh;
+            foreach (var (name, system) in _byName)
+                if (ReferenceEquals(system, old)) _names.Add(name);
+            foreach (var name in _names) _byName[name] = fresh;
+            _names.Clear();
+            Release(old);
+            Generation++;
+        }
+        _full.Clear();
+    }
+
+    static void Release(FontSystem system)
+    {
+        foreach (var atlas in system.Atlases) atlas.Texture?.Dispose();
+        system.Dispose();
     }
 
     string? FallbackFile()
@@ -100,9 +146,12 @@ sealed class FontLibrary : IDisposable
         return null;
     }
 
+    /// <summary>Bytes of the glyph atlas pages every font has made so far.</summary>
+    public long AtlasBytes => _byFile.Values.Sum(system => system.Atlases.Sum(atlas => atlas.Texture is { } t ? 4L * t.Width * t.Height : 0L));
+
     public void Dispose()
     {
-        foreach (var system in _byFile.Values) system.Dispose();
+        foreach (var system in _byFile.Values) Release(system);
         _byFile.Clear();
         _byName.Clear();
     }

@@ -10,25 +10,33 @@ namespace Quirkville.Desktop.Rendering;
 /// their alpha scaled up so the strongest is opaque, and the draw tints by that factor back:
 /// a fading shape then reuses one texture instead of making one per alpha step. Plain
 /// rectangles need no edge and become a one-texel-wide strip that the batch stretches.
+/// A shape tweened through many sizes leaves a texture at each, so they are bounded by count and
+/// by bytes (one can be 2048x2048, 16 MiB), the longest-undrawn let go first.
 /// </summary>
 sealed class ShapeTextureCache : IDisposable
 {
     public const int MaxSide = 2048;
     const int Capacity = 384;
 
+    /// <summary>A screen's panels and badges at 4K are a few megabytes; this leaves room for a popup's growing ones besides.</summary>
+    public const long ByteBudget = 32L << 20;
+
     readonly GraphicsDevice _device;
     readonly Dictionary<ShapeKey, Entry> _entries = new();
-    readonly List<ShapeKey> _evictable = new();
+    readonly TextureBudget<Entry> _budget = new(ByteBudget, Capacity);
+    readonly List<Entry> _evicted = new();
 
-    sealed class Entry
+    sealed class Entry(ShapeKey key, Texture2D texture) : BudgetedTexture
     {
-        public required Texture2D Texture;
-        public long LastUsed;
+        public readonly ShapeKey Key = key;
+        public readonly Texture2D Texture = texture;
     }
 
     public ShapeTextureCache(GraphicsDevice device) => _device = device;
 
     public int Count => _entries.Count;
+
+    public long Bytes => _budget.Bytes;
 
     /// <summary>The texture for <paramref name="shape"/> at <paramref name="pixelSize"/>, and the alpha to tint it with; null when nothing would show.</summary>
     public Texture2D? Get(ShapeDraw shape, Vector2 pixelSize, long frame, out float alpha)
@@ -59,27 +67,24 @@ sealed class ShapeTextureCache : IDisposable
 
         if (!_entries.TryGetValue(key, out var entry))
         {
-            entry = new Entry { Texture = Create(key) };
-            _entries.Add(key with { Points = key.Points.Copy() }, entry);
+            var stored = key with { Points = key.Points.Copy() };
+            entry = new Entry(stored, Create(key));
+            _entries.Add(stored, entry);
+            _budget.Add(entry, 4L * key.Width * key.Height);
         }
-        entry.LastUsed = frame;
+        entry.LastDrawn = frame;
         return entry.Texture;
     }
 
-    /// <summary>Drops the longest-unused textures once there are too many (a shape tweened through many sizes).</summary>
     public void EndFrame(long frame)
     {
-        if (_entries.Count <= Capacity) return;
-        _evictable.Clear();
-        foreach (var (key, entry) in _entries)
-            if (entry.LastUsed < frame) _evictable.Add(key);
-        _evictable.Sort((a, b) => _entries[a].LastUsed.CompareTo(_entries[b].LastUsed));
-        int excess = _entries.Count - Capacity * 3 / 4;
-        for (int i = 0; i < _evictable.Count && i < excess; i++)
+        _budget.Trim(frame, _evicted);
+        foreach (var entry in _evicted)
         {
-            _entries[_evictable[i]].Texture.Dispose();
-            _entries.Remove(_evictable[i]);
+            entry.Texture.Dispose();
+            _entries.Remove(entry.Key);
         }
+        _evicted.Clear();
     }
 
     Texture2D Create(in ShapeKey key)

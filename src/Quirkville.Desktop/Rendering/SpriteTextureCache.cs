@@ -1,69 +1,81 @@
+using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Quirkville.Desktop.Hosting;
 using Quirkville.Engine.Resources;
+using StbImageSharp;
 
 namespace Quirkville.Desktop.Rendering;
 
 /// <summary>
-/// Decodes each picture file once, premultiplied for AlphaBlend; a file that fails is logged once
-/// and drawn as nothing. Sprites over a video frame buffer are refreshed as the buffer changes.
+/// The textures of sprites: picture files through a <see cref="PictureCache{T}"/> on the device,
+/// sprites over a video frame buffer through <see cref="VideoFrameTextures"/>.
 /// </summary>
 sealed class SpriteTextureCache : IDisposable
 {
-    readonly GraphicsDevice _device;
-    readonly AssetLocator _assets;
+    /// <summary>
+    /// Decoded pictures kept at once. A screen holds a few megabytes of pictures at the game's
+    /// usual window size, and a full-screen album or list on a 4K display, where every copy is
+    /// the file itself, about 30; this keeps two such screens, so going back and forth between
+    /// the list, a level and the album decodes nothing again, and bounds a long session.
+    /// </summary>
+    public const long ByteBudget = 64L << 20;
+
     readonly OnceLog _log;
-    readonly Dictionary<string, Texture2D?> _byPath = new(StringComparer.Ordinal);
+    readonly PictureCache<Texture2D> _pictures;
     readonly VideoFrameTextures _frames;
 
     public SpriteTextureCache(GraphicsDevice device, AssetLocator assets, OnceLog log)
     {
-        _device = device;
         _frames = new VideoFrameTextures(device);
-        _assets = assets;
         _log = log;
+        _pictures = new PictureCache<Texture2D>(new DeviceStore(device, assets), log, ByteBudget);
     }
 
-    public Texture2D? Get(Sprite sprite)
+    public long Bytes => _pictures.Bytes;
+
+    public long VideoFrameBytes => _frames.Bytes;
+
+    public Texture2D? Get(Sprite sprite, Vector2 shownPixels, long frame)
     {
-        if (sprite.Frame is { } frame) return _frames.Get(frame);
+        if (sprite.Frame is { } videoFrame) return _frames.Get(videoFrame, frame);
         if (string.IsNullOrEmpty(sprite.FilePath))
         {
             _log.Warning("sprite-nofile:" + sprite.Name, $"sprite '{sprite.Name}' has no file to draw");
             return null;
         }
-        if (_byPath.TryGetValue(sprite.FilePath, out var texture)) return texture;
-        texture = Load(sprite);
-        _byPath.Add(sprite.FilePath, texture);
-        return texture;
+        return _pictures.Get(sprite.FilePath, sprite.Name, shownPixels, frame);
     }
 
-    Texture2D? Load(Sprite sprite)
+    public void EndFrame(long frame)
     {
-        var path = _assets.Resolve(sprite.FilePath);
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        }
-        catch (Exception e)
-        {
-            _log.Warning("sprite-load:" + sprite.FilePath, $"cannot load picture {path} for sprite '{sprite.Name}': {e.Message}");
-            return null;
-        }
+        _pictures.EndFrame(frame);
+        _frames.EndFrame(frame);
     }
 
     /// <summary>Frees the pictures of these files, so the next draw decodes them again from disk.</summary>
-    public void Forget(IEnumerable<string> files)
-    {
-        foreach (var file in files)
-            if (_byPath.Remove(file, out var texture)) texture?.Dispose();
-    }
+    public void Forget(IEnumerable<string> files) => _pictures.Forget(files);
 
     public void Dispose()
     {
         _frames.Dispose();
-        foreach (var texture in _byPath.Values) texture?.Dispose();
-        _byPath.Clear();
+        _pictures.Clear();
+    }
+
+    sealed class DeviceStore(GraphicsDevice device, AssetLocator assets) : IPictureStore<Texture2D>
+    {
+        public RgbaPicture Decode(string file)
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(assets.Resolve(file)), ColorComponents.RedGreenBlueAlpha);
+            return new RgbaPicture(image.Width, image.Height, image.Data);
+        }
+
+        public Texture2D Upload(RgbaPicture premultiplied)
+        {
+            var texture = new Texture2D(device, premultiplied.Width, premultiplied.Height, false, SurfaceFormat.Color);
+            texture.SetData(premultiplied.Pixels);
+            return texture;
+        }
+
+        public void Release(Texture2D texture) => texture.Dispose();
     }
 }

@@ -28,6 +28,7 @@ sealed class TextPainter
     readonly FontLibrary _fonts;
     readonly Dictionary<LayoutKey, TextLines> _layouts = new();
     readonly StringBuilder _line = new();
+    int _fontGeneration;
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -39,6 +40,11 @@ sealed class TextPainter
         float pixelSize = text.FontSize * pixelsPerUnitY;
         if (pixelSize < 1f || pixelsPerUnitX <= 0f) return;
 
+        if (_fonts.Generation != _fontGeneration)
+        {
+            _layouts.Clear();
+            _fontGeneration = _fonts.Generation;
+        }
         var system = _fonts.Get(text.Font);
         if (system is null) return;
         int glyphSize = Math.Clamp((int)MathF.Round(pixelSize), 1, MaxPixelSize);
