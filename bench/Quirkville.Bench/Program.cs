@@ -17,7 +17,9 @@ switch (what)
         GameBench.Run(runs);
         break;
     case "draw":
-        return DrawBench.Run(runs);
+        return DrawBench.Run(runs, args.Length > 1 ? args[1] : null);
+    case "screens":
+        return ScreensBench.Run(args.Length > 1 ? args[1] : null);
     case "startup":
         return StartupBench.Run(runs);
     case "list":
@@ -33,7 +35,7 @@ switch (what)
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw|startup|list|walkthroughs|soak [laps]|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|draw [shots folder]|screens [shots folder]|startup|list|walkthroughs|soak [laps]|character]");
         return 2;
 }
 return 0;

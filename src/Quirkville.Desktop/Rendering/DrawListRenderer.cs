@@ -26,6 +26,7 @@ public sealed class DrawListRenderer : IDisposable
     readonly FontLibrary _fonts;
     readonly TextPainter _texts;
     readonly ClipStack _clips = new();
+    FrameCounts _counts;
     long _frame;
 
     public DrawListRenderer(GraphicsDevice device, AssetLocator assets, Log log)
@@ -43,9 +44,13 @@ public sealed class DrawListRenderer : IDisposable
 
     public Microsoft.Xna.Framework.Color BarColor { get; set; } = Microsoft.Xna.Framework.Color.Black;
 
+    /// <summary>What the last <see cref="Draw"/> issued.</summary>
+    public FrameCounts LastFrame => _counts;
+
     public void Draw(IReadOnlyList<DrawItem> items, Camera camera, ScreenLayout layout)
     {
         _frame++;
+        _counts = default;
         _device.Viewport = new Viewport(0, 0, layout.WindowWidth, layout.WindowHeight);
         _device.Clear(BarColor);
         _clips.Reset(new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight));
@@ -104,7 +109,7 @@ public sealed class DrawListRenderer : IDisposable
                 return;
             case TextDraw text:
                 if (ScreenQuad.TryCreate(text.Corners, camera, layout, out var textQuad))
-                    _texts.Draw(_batch, text, textQuad);
+                    _texts.Draw(_batch, text, textQuad, ClipShare(textQuad), ref _counts);
                 return;
         }
     }
@@ -117,10 +122,23 @@ public sealed class DrawListRenderer : IDisposable
     {
         float width = quad.Width, height = quad.Height;
         if (width < 0.01f || height < 0.01f) return;
+        _counts.Quads++;
+        _counts.PaintedArea += quad.Area * ClipShare(quad);
         var start = quad.Mirrored ? quad.BottomLeft : quad.TopLeft;
         _batch.Draw(texture, new XnaVector2(start.X, start.Y), null, tint, quad.Rotation, XnaVector2.Zero,
             new XnaVector2(width / texture.Width, height / texture.Height),
             quad.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    /// <summary>The share of the quad's bounding box left inside the clip: near enough for counting paint.</summary>
+    float ClipShare(in ScreenQuad quad)
+    {
+        var (min, max) = quad.Bounds();
+        var clip = _clips.Current;
+        float width = MathF.Min(max.X, clip.Right) - MathF.Max(min.X, clip.Left);
+        float height = MathF.Min(max.Y, clip.Bottom) - MathF.Max(min.Y, clip.Top);
+        float box = (max.X - min.X) * (max.Y - min.Y);
+        return width <= 0f || height <= 0f || box <= 0f ? 0f : MathF.Min(1f, width * height / box);
     }
 
     void Begin()

@@ -31,7 +31,8 @@ sealed class TextPainter
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
-    public void Draw(SpriteBatch batch, TextDraw text, in ScreenQuad quad)
+    /// <param name="clipShare">How much of the text's rectangle the clip leaves, for counting what is painted.</param>
+    public void Draw(SpriteBatch batch, TextDraw text, in ScreenQuad quad, float clipShare, ref FrameCounts counts)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Size.X <= 0f || text.Size.Y <= 0f || text.FontSize <= 0f || text.Color.A <= 0f) return;
         float pixelsPerUnitX = quad.Width / text.Size.X;
@@ -75,6 +76,10 @@ sealed class TextPainter
                 _ => 0f,
             };
             var origin = new XnaVector2(-left, -(top + i * font.LineHeight));
+            int passes = outlined ? OutlineDirections.Length + 1 : 1;
+            counts.Quads += passes;
+            counts.TextPasses += passes;
+            counts.PaintedArea += passes * lines.Widths[i] * scale.X * font.LineHeight * scale.Y * clipShare;
             if (outlined)
             {
                 foreach (var dir in OutlineDirections)
