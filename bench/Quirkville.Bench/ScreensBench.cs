@@ -49,10 +49,10 @@ public static class ScreensBench
         return game;
     }
 
-    /// <summary>Level 10 won as soon as it is on screen; the popup opens after the level's win animation.</summary>
+    /// <summary>Level 12 won as soon as it is on screen; the popup opens after the level's win animation.</summary>
     static GameHarness Won()
     {
-        var game = new GameHarness(startLevel: 10);
+        var game = new GameHarness(startLevel: 12);
         game.Frames(10);
         GameController.instance!.CheckWin();
         game.Seconds(4);

@@ -39,7 +39,7 @@ public sealed class DrawListRenderer : IDisposable
         _sprites = new SpriteTextureCache(device, assets, _log);
         _shapes = new ShapeTextureCache(device);
         _fonts = new FontLibrary(assets, _log);
-        _texts = new TextPainter(_fonts);
+        _texts = new TextPainter(device, _fonts);
     }
 
     public Microsoft.Xna.Framework.Color BarColor { get; set; } = Microsoft.Xna.Framework.Color.Black;
@@ -51,11 +51,14 @@ public sealed class DrawListRenderer : IDisposable
     {
         _frame++;
         _counts = default;
+        int first = HiddenItems.FirstVisible(items, camera, layout);
+        _counts.HiddenItems = first;
+        PrepareTexts(items, first, camera, layout);
         _device.Viewport = new Viewport(0, 0, layout.WindowWidth, layout.WindowHeight);
         _device.Clear(BarColor);
         _clips.Reset(new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight));
         Begin();
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first; i < items.Count; i++)
         {
             try
             {
@@ -69,6 +72,25 @@ public sealed class DrawListRenderer : IDisposable
         _batch.End();
         if (_clips.Depth > 0) _log.Warning("clip-unbalanced", $"draw list left {_clips.Depth} clip(s) open");
         _shapes.EndFrame(_frame);
+        _texts.EndFrame(_frame);
+    }
+
+    /// <summary>Makes the pictures of outlined texts that have none yet, before the frame's batch: each is a render target of its own.</summary>
+    void PrepareTexts(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
+    {
+        for (int i = first; i < items.Count; i++)
+        {
+            if (items[i] is not TextDraw { OutlineWidth: > 0f } text || !ScreenQuad.TryCreate(text.Corners, camera, layout, out var quad)) continue;
+            try
+            {
+                _texts.Prepare(text, quad, _frame);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _log.Warning("text-prepare:" + e.GetType().Name, $"cannot prepare outlined text '{text.Text}': {e.Message}");
+            }
+        }
+        _texts.EndPreparing();
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
@@ -109,7 +131,7 @@ public sealed class DrawListRenderer : IDisposable
                 return;
             case TextDraw text:
                 if (ScreenQuad.TryCreate(text.Corners, camera, layout, out var textQuad))
-                    _texts.Draw(_batch, text, textQuad, ClipShare(textQuad), ref _counts);
+                    _texts.Draw(_batch, text, textQuad, _frame, ClipShare(textQuad), ref _counts);
                 return;
         }
     }
@@ -153,6 +175,7 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        _texts.Dispose();
         _fonts.Dispose();
         _shapes.Dispose();
         _sprites.Dispose();
