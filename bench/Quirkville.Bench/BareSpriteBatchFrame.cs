@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quirkville.Desktop.Display;
 using Quirkville.Desktop.Rendering;
@@ -11,22 +12,31 @@ namespace Quirkville.Bench;
 
 /// <summary>
 /// The yardstick: what a hand-written SpriteBatch loop would draw for the same frame. Every
-/// picture's texture, rectangle and rotation and every label's font, size and place are worked
-/// out once from the engine's draw list; each frame only replays the batch calls.
+/// picture's texture, rectangle and rotation, every shape's texture (rasterised once at its
+/// pixel size), every clip's scissor rectangle and every label's font, size and place are worked
+/// out once from the engine's draw list; each frame only replays the batch calls. An outlined
+/// label is drawn the plain way: its outline colour at eight offsets, then its fill.
 /// </summary>
 public sealed class BareSpriteBatchFrame : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
-    readonly RasterizerState _noCulling = new() { CullMode = CullMode.None, MultiSampleAntiAlias = false };
+    readonly RasterizerState _scissored;
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     readonly Dictionary<string, FontSystem> _fonts = new(StringComparer.Ordinal);
     readonly List<Call> _calls = new();
+    readonly List<Rectangle> _clips = new();
+    readonly List<Texture2D> _shapes = new();
+    readonly Rectangle _viewport;
 
     public BareSpriteBatchFrame(GraphicsDevice device, string assetsRoot, IReadOnlyList<DrawItem> items, Camera camera, ScreenLayout layout)
     {
         _device = device;
         _batch = new SpriteBatch(device);
+        _viewport = new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight);
+        _scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = false };
+        var open = new Stack<Rectangle>();
+        open.Push(_viewport);
         foreach (var item in items)
         {
             switch (item)
@@ -34,13 +44,22 @@ public sealed class BareSpriteBatchFrame : IDisposable
                 case SpriteDraw sprite when ScreenQuad.TryCreate(sprite.Corners, camera, layout, out var quad):
                     AddSprite(Texture(sprite.Sprite.FilePath), quad, Premultiplied(sprite.Color));
                     break;
+                case ShapeDraw shape when ScreenQuad.TryCreate(shape.Corners, camera, layout, out var quad):
+                    AddSprite(ShapeTexture(shape, quad), quad, XnaColor.White);
+                    break;
                 case TextDraw text when ScreenQuad.TryCreate(text.Corners, camera, layout, out var quad):
                     AddText(Font(Path.Combine(assetsRoot, "fonts", text.Font + ".ttf")), text, quad);
                     break;
-                case SpriteDraw or TextDraw:
+                case PushClip push when ScreenQuad.TryCreate(push.Corners, camera, layout, out var quad):
+                    var (min, max) = quad.Bounds();
+                    open.Push(Rectangle.Intersect(open.Peek(), new Rectangle((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y),
+                        (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y))));
+                    AddClip(open.Peek());
                     break;
-                default:
-                    throw new InvalidOperationException($"the bare loop draws pictures and texts only, not {item.GetType().Name}");
+                case PopClip:
+                    open.Pop();
+                    AddClip(open.Peek());
+                    break;
             }
         }
     }
@@ -50,15 +69,47 @@ public sealed class BareSpriteBatchFrame : IDisposable
     public void Draw(XnaColor clear)
     {
         _device.Clear(clear);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _noCulling);
+        Begin(_viewport);
         foreach (var call in _calls)
         {
             if (call.Font is { } font)
                 font.DrawText(_batch, call.Text, call.Position, call.Color, call.Rotation, call.Origin, call.Scale);
+            else if (call.Texture is { } texture)
+                _batch.Draw(texture, call.Position, null, call.Color, call.Rotation, call.Origin, call.Scale, SpriteEffects.None, 0f);
             else
-                _batch.Draw(call.Texture!, call.Position, null, call.Color, call.Rotation, call.Origin, call.Scale, SpriteEffects.None, 0f);
+            {
+                _batch.End();
+                Begin(_clips[call.Clip]);
+            }
         }
         _batch.End();
+    }
+
+    void Begin(Rectangle clip)
+    {
+        _device.ScissorRectangle = clip;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
+    }
+
+    void AddClip(Rectangle clip)
+    {
+        _clips.Add(clip);
+        _calls.Add(new Call(null, null, "", XnaVector2.Zero, XnaColor.White, 0f, XnaVector2.Zero, XnaVector2.One, _clips.Count - 1));
+    }
+
+    /// <summary>The shape rasterised at its pixel size; a plain rectangle is one texel (a column for a gradient) stretched.</summary>
+    Texture2D ShapeTexture(ShapeDraw shape, ScreenQuad quad)
+    {
+        bool plain = shape.Kind == ShapeKind.Rectangle && shape.OutlineWidth <= 0f;
+        int width = plain ? 1 : (int)MathF.Ceiling(quad.Width);
+        int height = plain && shape.GradientTo is null ? 1 : (int)MathF.Ceiling(quad.Height);
+        float pixelsPerUnit = quad.Height / shape.Size.Y;
+        var raster = new ShapeRaster(shape.Kind, width, height, shape.Fill, shape.GradientTo, shape.CornerRadius * pixelsPerUnit,
+            shape.OutlineColor, shape.OutlineWidth * pixelsPerUnit, shape.Points);
+        var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(ShapeRasterizer.Rasterize(raster));
+        _shapes.Add(texture);
+        return texture;
     }
 
     void AddSprite(Texture2D texture, ScreenQuad quad, XnaColor tint)
@@ -79,9 +130,22 @@ public sealed class BareSpriteBatchFrame : IDisposable
         var scale = new XnaVector2(pixelSize / glyphSize * pixelsPerUnitX / pixelsPerUnitY, pixelSize / glyphSize);
         float left = (text.Size.X * unitsPerCanvas - font.MeasureString(text.Text).X) / 2f;
         float top = (text.Size.Y * unitsPerCanvas - font.LineHeight) / 2f;
-        _calls.Add(new Call(null, font, text.Text, new XnaVector2(quad.TopLeft.X, quad.TopLeft.Y), Premultiplied(text.Color),
-            quad.Rotation, new XnaVector2(-left, -top), scale));
+        var position = new XnaVector2(quad.TopLeft.X, quad.TopLeft.Y);
+        var origin = new XnaVector2(-left, -top);
+        if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
+        {
+            float offset = text.OutlineWidth * unitsPerCanvas;
+            foreach (var (dx, dy) in OutlineOffsets)
+                _calls.Add(new Call(null, font, text.Text, position, Premultiplied(text.OutlineColor), quad.Rotation,
+                    origin - new XnaVector2(dx, dy) * offset, scale));
+        }
+        _calls.Add(new Call(null, font, text.Text, position, Premultiplied(text.Color), quad.Rotation, origin, scale));
     }
+
+    static readonly (float, float)[] OutlineOffsets =
+    {
+        (1, 0), (-1, 0), (0, 1), (0, -1), (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f),
+    };
 
     Texture2D Texture(string file)
     {
@@ -103,15 +167,16 @@ public sealed class BareSpriteBatchFrame : IDisposable
 
     static XnaColor Premultiplied(Quirkville.Engine.Core.Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
-    /// <summary>A picture when <see cref="Font"/> is null, else a line of text.</summary>
+    /// <summary>A picture, a line of text, or (with neither) a batch started again cut to the clip numbered <see cref="Clip"/>.</summary>
     readonly record struct Call(Texture2D? Texture, SpriteFontBase? Font, string Text, XnaVector2 Position, XnaColor Color,
-        float Rotation, XnaVector2 Origin, XnaVector2 Scale);
+        float Rotation, XnaVector2 Origin, XnaVector2 Scale, int Clip = -1);
 
     public void Dispose()
     {
         foreach (var texture in _textures.Values) texture.Dispose();
+        foreach (var texture in _shapes) texture.Dispose();
         foreach (var font in _fonts.Values) font.Dispose();
-        _noCulling.Dispose();
+        _scissored.Dispose();
         _batch.Dispose();
     }
 }

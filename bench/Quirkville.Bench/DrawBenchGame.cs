@@ -18,7 +18,7 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>Batch medians in ms: a whole frame up to the GPU's finish, and the part spent issuing it on the CPU.</summary>
     public sealed record Result(List<double> OursMs, List<double> BareMs, List<double> OursSubmitMs, List<double> BareSubmitMs,
-        double OursBytesPerFrame, double BareBytesPerFrame, int ItemCount, int BareCalls);
+        double OursBytesPerFrame, double BareBytesPerFrame, double RendererBytesPerFrame, int ItemCount, int BareCalls);
 
     readonly int _batches;
     readonly int _framesPerBatch;
@@ -36,11 +36,14 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
     BareSpriteBatchFrame? _bareFrame;
     ScreenLayout _layout;
     int _itemCount;
-    long _oursBytes, _bareBytes;
+    long _oursBytes, _bareBytes, _rendererBytes;
     int _frame;
 
-    public DrawBenchGame(string assetsRoot, int batches, int framesPerBatch, int warmupFrames)
+    readonly string? _shotsFolder;
+
+    public DrawBenchGame(string assetsRoot, int batches, int framesPerBatch, int warmupFrames, string? shotsFolder = null)
     {
+        _shotsFolder = shotsFolder;
         _assetsRoot = assetsRoot;
         _batches = batches;
         _framesPerBatch = framesPerBatch;
@@ -68,19 +71,31 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         int measured = _frame - 2 * _warmupFrames;
         bool ours = warmup ? _frame % 2 == 0 : measured / _framesPerBatch % 2 == 0;
 
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread(), rendererBefore = allocatedBefore;
         long start = Stopwatch.GetTimestamp();
-        if (ours) _renderer!.Draw(DrawListBuilder.Build(_runtime!), _runtime!.Camera, _layout);
+        if (ours)
+        {
+            var items = DrawListBuilder.Build(_runtime!);
+            rendererBefore = GC.GetAllocatedBytesForCurrentThread();
+            _renderer!.Draw(items, _runtime!.Camera, _layout);
+        }
         else _bareFrame!.Draw(_renderer!.BarColor);
         double submitMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = allocatedAfter - allocatedBefore;
         GraphicsDevice.GetBackBufferData(new Rectangle(_layout.WindowWidth / 2, _layout.WindowHeight / 2, 1, 1), _pixel, 0, 1);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (_shotsFolder is not null && warmup && _frame >= 2 * _warmupFrames - 2)
+            BackBufferScreenshot.Save(GraphicsDevice, Path.Combine(_shotsFolder, ours ? "ours.png" : "bare.png"));
 
         _frame++;
         if (!warmup)
         {
-            if (ours) _oursBytes += allocated;
+            if (ours)
+            {
+                _oursBytes += allocated;
+                _rendererBytes += allocatedAfter - rendererBefore;
+            }
             else _bareBytes += allocated;
             _current.Add(ms);
             _currentSubmit.Add(submitMs);
@@ -93,8 +108,9 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             }
             if (_bare.Count == _batches)
             {
+                double frames = _batches * _framesPerBatch;
                 Outcome = new Result(_ours, _bare, _oursSubmit, _bareSubmit,
-                    (double)_oursBytes / (_batches * _framesPerBatch), (double)_bareBytes / (_batches * _framesPerBatch), _itemCount, _bareFrame!.CallCount);
+                    _oursBytes / frames, _bareBytes / frames, _rendererBytes / frames, _itemCount, _bareFrame!.CallCount);
                 Exit();
             }
         }

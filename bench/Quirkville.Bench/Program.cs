@@ -20,7 +20,9 @@ switch (what)
     case ColdLoadBench.ChildMode:
         return ColdLoadBench.RunHere();
     case "draw":
-        return DrawBench.Run(runs);
+        return DrawBench.Run(runs, args.Length > 1 ? args[1] : null);
+    case "screens":
+        return ScreensBench.Run(args.Length > 1 ? args[1] : null);
     case "pictures":
         return PicturesBench.Run();
     case "startup":
@@ -40,7 +42,7 @@ switch (what)
         CharacterBench.Run(runs);
         break;
     default:
-        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|cold [runs]|draw|pictures|startup [program]|list|walkthroughs|soak [laps]|character]");
+        Console.Error.WriteLine("usage: Quirkville.Bench [engine|profile|physics|game|cold [runs]|draw [shots folder]|screens [shots folder]|pictures|startup [program]|list|walkthroughs|soak [laps]|character]");
         return 2;
 }
 return 0;

@@ -26,6 +26,7 @@ public sealed class DrawListRenderer : IDisposable
     readonly FontLibrary _fonts;
     readonly TextPainter _texts;
     readonly ClipStack _clips = new();
+    FrameCounts _counts;
     long _frame;
 
     public DrawListRenderer(GraphicsDevice device, AssetLocator assets, Log log)
@@ -38,19 +39,26 @@ public sealed class DrawListRenderer : IDisposable
         _sprites = new SpriteTextureCache(device, assets, _log);
         _shapes = new ShapeTextureCache(device);
         _fonts = new FontLibrary(assets, _log);
-        _texts = new TextPainter(_fonts);
+        _texts = new TextPainter(device, _fonts);
     }
 
     public Microsoft.Xna.Framework.Color BarColor { get; set; } = Microsoft.Xna.Framework.Color.Black;
 
+    /// <summary>What the last <see cref="Draw"/> issued.</summary>
+    public FrameCounts LastFrame => _counts;
+
     public void Draw(IReadOnlyList<DrawItem> items, Camera camera, ScreenLayout layout)
     {
         _frame++;
+        _counts = default;
+        int first = HiddenItems.FirstVisible(items, camera, layout);
+        _counts.HiddenItems = first;
+        PrepareTexts(items, first, camera, layout);
         _device.Viewport = new Viewport(0, 0, layout.WindowWidth, layout.WindowHeight);
         _device.Clear(BarColor);
         _clips.Reset(new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight));
         Begin();
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first; i < items.Count; i++)
         {
             try
             {
@@ -66,6 +74,25 @@ public sealed class DrawListRenderer : IDisposable
         _shapes.EndFrame(_frame);
         _sprites.EndFrame(_frame);
         _fonts.EndFrame();
+        _texts.EndFrame(_frame);
+    }
+
+    /// <summary>Makes the pictures of outlined texts that have none yet, before the frame's batch: each is a render target of its own.</summary>
+    void PrepareTexts(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
+    {
+        for (int i = first; i < items.Count; i++)
+        {
+            if (items[i] is not TextDraw { OutlineWidth: > 0f } text || !ScreenQuad.TryCreate(text.Corners, camera, layout, out var quad)) continue;
+            try
+            {
+                _texts.Prepare(text, quad, _frame);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _log.Warning("text-prepare:" + e.GetType().Name, $"cannot prepare outlined text '{text.Text}': {e.Message}");
+            }
+        }
+        _texts.EndPreparing();
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
@@ -106,7 +133,7 @@ public sealed class DrawListRenderer : IDisposable
                 return;
             case TextDraw text:
                 if (ScreenQuad.TryCreate(text.Corners, camera, layout, out var textQuad))
-                    _texts.Draw(_batch, text, textQuad);
+                    _texts.Draw(_batch, text, textQuad, _frame, ClipShare(textQuad), ref _counts);
                 return;
         }
     }
@@ -119,10 +146,23 @@ public sealed class DrawListRenderer : IDisposable
     {
         float width = quad.Width, height = quad.Height;
         if (width < 0.01f || height < 0.01f) return;
+        _counts.Quads++;
+        _counts.PaintedArea += quad.Area * ClipShare(quad);
         var start = quad.Mirrored ? quad.BottomLeft : quad.TopLeft;
         _batch.Draw(texture, new XnaVector2(start.X, start.Y), null, tint, quad.Rotation, XnaVector2.Zero,
             new XnaVector2(width / texture.Width, height / texture.Height),
             quad.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    /// <summary>The share of the quad's bounding box left inside the clip: near enough for counting paint.</summary>
+    float ClipShare(in ScreenQuad quad)
+    {
+        var (min, max) = quad.Bounds();
+        var clip = _clips.Current;
+        float width = MathF.Min(max.X, clip.Right) - MathF.Max(min.X, clip.Left);
+        float height = MathF.Min(max.Y, clip.Bottom) - MathF.Max(min.Y, clip.Top);
+        float box = (max.X - min.X) * (max.Y - min.Y);
+        return width <= 0f || height <= 0f || box <= 0f ? 0f : MathF.Min(1f, width * height / box);
     }
 
     void Begin()
@@ -140,6 +180,7 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        _texts.Dispose();
         _fonts.Dispose();
         _shapes.Dispose();
         _sprites.Dispose();

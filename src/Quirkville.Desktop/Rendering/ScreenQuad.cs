@@ -25,6 +25,7 @@ public readonly record struct ScreenQuad(Vector2 TopLeft, Vector2 Across, Vector
     public float Width => Across.Length();
     public float Height => Down.Length();
     public Vector2 Size => new(Width, Height);
+    public float Area => MathF.Abs(Across.X * Down.Y - Across.Y * Down.X);
 
     /// <summary>Radians, clockwise on screen (y down), of the top edge.</summary>
     public float Rotation => MathF.Atan2(Across.Y, Across.X);

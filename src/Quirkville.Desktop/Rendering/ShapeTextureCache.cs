@@ -59,8 +59,8 @@ sealed class ShapeTextureCache : IDisposable
         float pixelsPerUnit = shape.Size.Y > 0f ? pixelSize.Y / shape.Size.Y : 1f;
         var key = new ShapeKey(
             shape.Kind, width, height,
-            Pack(shape.Fill, alpha), shape.GradientTo is { } g ? Pack(g, alpha) : Pack(shape.Fill, alpha),
-            outlined ? Pack(shape.OutlineColor, alpha) : 0u,
+            PackedColors.Pack(shape.Fill, alpha), shape.GradientTo is { } g ? PackedColors.Pack(g, alpha) : PackedColors.Pack(shape.Fill, alpha),
+            outlined ? PackedColors.Pack(shape.OutlineColor, alpha) : 0u,
             shape.Kind == ShapeKind.RoundedRectangle ? Quarter(shape.CornerRadius * pixelsPerUnit) : 0,
             outlined ? Quarter(shape.OutlineWidth * pixelsPerUnit) : 0,
             shape.Kind == ShapeKind.Polygon ? new PointList(shape.Points) : default);
@@ -90,8 +90,8 @@ sealed class ShapeTextureCache : IDisposable
     Texture2D Create(in ShapeKey key)
     {
         var raster = new ShapeRaster(
-            key.Kind, key.Width, key.Height, Unpack(key.Fill), key.Top == key.Fill ? null : Unpack(key.Top),
-            key.RadiusQuarters / 4f, Unpack(key.Outline), key.OutlineQuarters / 4f, key.Points.Points);
+            key.Kind, key.Width, key.Height, PackedColors.Unpack(key.Fill), key.Top == key.Fill ? null : PackedColors.Unpack(key.Top),
+            key.RadiusQuarters / 4f, PackedColors.Unpack(key.Outline), key.OutlineQuarters / 4f, key.Points.Points);
         var texture = new Texture2D(_device, key.Width, key.Height, false, SurfaceFormat.Color);
         texture.SetData(ShapeRasterizer.Rasterize(raster));
         return texture;
@@ -104,14 +104,6 @@ sealed class ShapeTextureCache : IDisposable
     }
 
     static int Quarter(float pixels) => (int)MathF.Round(Math.Clamp(pixels, 0f, MaxSide) * 4f);
-
-    static uint Pack(Color c, float alphaScale)
-    {
-        static uint B(float v) => (uint)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-        return (B(c.R) << 24) | (B(c.G) << 16) | (B(c.B) << 8) | B(c.A / alphaScale);
-    }
-
-    static Color Unpack(uint v) => new(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
 
     readonly record struct ShapeKey(
         ShapeKind Kind, int Width, int Height, uint Fill, uint Top, uint Outline, int RadiusQuarters, int OutlineQuarters, PointList Points);

@@ -106,14 +106,19 @@ public sealed class RectTransform : Transform
     /// <summary>World corners: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector3[] WorldCorners()
     {
-        var r = Rect;
-        return new[]
-        {
-            TransformPoint(new Vector3(r.X, r.Y, 0)),
-            TransformPoint(new Vector3(r.X, r.Y + r.Height, 0)),
-            TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0)),
-            TransformPoint(new Vector3(r.X + r.Width, r.Y, 0)),
-        };
+        var corners = new Vector3[4];
+        WorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>The world corners of <paramref name="local"/>, a rectangle in this one's own space, into four places.</summary>
+    public void WorldCorners(Span<Vector3> corners, Rect? local = null)
+    {
+        var r = local ?? Rect;
+        corners[0] = TransformPoint(new Vector3(r.X, r.Y, 0));
+        corners[1] = TransformPoint(new Vector3(r.X, r.Y + r.Height, 0));
+        corners[2] = TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0));
+        corners[3] = TransformPoint(new Vector3(r.X + r.Width, r.Y, 0));
     }
 
     protected override void OnParentChanged()

@@ -7,7 +7,9 @@ namespace Quirkville.Engine.Rendering;
 /// <summary>
 /// Turns the scene's canvases into the frame's draw list, in the same order the raycasts use
 /// (the last item is the top-most). The returned list is reused by the next build of the same
-/// runtime, so the host draws it before building again.
+/// runtime, and so are its items: a graphic that has only moved hands out last frame's item with
+/// its corners rewritten, so a frame of still or moving things makes no garbage. The host draws
+/// the list before building again and keeps nothing of it.
 /// </summary>
 public static class DrawListBuilder
 {
@@ -35,7 +37,7 @@ public static class DrawListBuilder
                     if (e.Alpha > 0f) e.Graphic!.AddDrawItems(items, e.Alpha);
                     break;
                 case UIOrder.Kind.PushClip:
-                    items.Add(new PushClip(e.Mask!.RectTransform!.WorldCorners()));
+                    items.Add(e.Mask!.ClipItem(e.Mask.RectTransform!));
                     break;
                 case UIOrder.Kind.PopClip:
                     items.Add(Pop);

@@ -36,14 +36,5 @@ public abstract class Graphic : Component, IAlphaTarget
     /// <summary>Adds what this graphic draws; <paramref name="groupAlpha"/> is the product of the canvas groups above it.</summary>
     protected internal abstract void AddDrawItems(List<DrawItem> items, float groupAlpha);
 
-    /// <summary>The world corners of a sub-rectangle given in this object's local rect space.</summary>
-    protected static Vector3[] CornersOf(RectTransform rect, Rect local) => new[]
-    {
-        rect.TransformPoint(new Vector3(local.X, local.Y, 0)),
-        rect.TransformPoint(new Vector3(local.X, local.Y + local.Height, 0)),
-        rect.TransformPoint(new Vector3(local.X + local.Width, local.Y + local.Height, 0)),
-        rect.TransformPoint(new Vector3(local.X + local.Width, local.Y, 0)),
-    };
-
     protected static Color Faded(Color c, float opacity) => c.WithAlpha(c.A * opacity);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quirkville.Engine.Core;
 using Quirkville.Engine.Rendering;
 using Quirkville.Engine.Resources;
@@ -25,6 +26,8 @@ public sealed class Image : Graphic
     public List<Vector2>? points;
 
     bool _warnedPolygon;
+    // Asked for every frame: while only its place changes, the last item is handed out again with its corners moved.
+    DrawItem? _drawn;
 
     /// <summary>Sizes the rectangle to the sprite's pixels, one canvas unit a pixel.</summary>
     public void SetNativeSize()
@@ -39,33 +42,38 @@ public sealed class Image : Graphic
         float opacity = color.A * groupAlpha;
         if (opacity <= 0f) return;
         var fill = color.WithAlpha(opacity);
+        Span<Vector3> corners = stackalloc Vector3[4];
 
         if (sprite != null)
         {
-            items.Add(new SpriteDraw(sprite, CornersOf(rect, SpriteRect(rect)), fill));
+            rect.WorldCorners(corners, SpriteRect(rect));
+            if (_drawn is SpriteDraw drawn && drawn.Sprite == sprite && drawn.Color == fill) corners.CopyTo(drawn.Corners);
+            else _drawn = new SpriteDraw(sprite, corners.ToArray(), fill);
+            items.Add(_drawn);
             return;
         }
 
         var kind = shape ?? ShapeKind.Rectangle;
-        Vector2[]? polygon = null;
-        if (kind == ShapeKind.Polygon)
+        if (kind == ShapeKind.Polygon && points is not { Count: >= 3 })
         {
-            if (points is { Count: >= 3 }) polygon = points.ToArray();
-            else
+            if (!_warnedPolygon)
             {
-                if (!_warnedPolygon)
-                {
-                    _warnedPolygon = true;
-                    Runtime.Log.Warning($"Image on '{Transform.Path}': a polygon needs at least 3 points; drawn as a rectangle");
-                }
-                kind = ShapeKind.Rectangle;
+                _warnedPolygon = true;
+                Runtime.Log.Warning($"Image on '{Transform.Path}': a polygon needs at least 3 points; drawn as a rectangle");
             }
+            kind = ShapeKind.Rectangle;
         }
 
-        items.Add(new ShapeDraw(
-            kind, rect.WorldCorners(), rect.Size, fill, cornerRadius,
-            gradientTo is { } top ? Faded(top, opacity) : null,
-            Faded(outlineColor, opacity), outlineWidth, polygon));
+        rect.WorldCorners(corners);
+        Color? gradient = gradientTo is { } top ? Faded(top, opacity) : null;
+        var outline = Faded(outlineColor, opacity);
+        bool polygon = kind == ShapeKind.Polygon;
+        if (_drawn is ShapeDraw last && last.Kind == kind && last.Size == rect.Size && last.Fill == fill && last.CornerRadius == cornerRadius
+            && last.GradientTo == gradient && last.OutlineColor == outline && last.OutlineWidth == outlineWidth
+            && (!polygon || CollectionsMarshal.AsSpan(points).SequenceEqual(last.Points)))
+            corners.CopyTo(last.Corners);
+        else _drawn = new ShapeDraw(kind, corners.ToArray(), rect.Size, fill, cornerRadius, gradient, outline, outlineWidth, polygon ? points!.ToArray() : null);
+        items.Add(_drawn);
     }
 
     /// <summary>Where the sprite lands in the rectangle's own space: all of it, or its aspect fitted and centred.</summary>

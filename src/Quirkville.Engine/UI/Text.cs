@@ -15,6 +15,9 @@ public sealed class Text : Graphic
     public Color outlineColor = Color.Clear;
     public float outlineWidth;
 
+    // Asked for every frame: while only its place changes, the last item is handed out again with its corners moved.
+    TextDraw? _drawn;
+
     public Text() => raycastTarget = false;
 
     protected internal override void AddDrawItems(List<DrawItem> items, float groupAlpha)
@@ -22,8 +25,16 @@ public sealed class Text : Graphic
         if (string.IsNullOrEmpty(text) || RectTransform is not { } rect) return;
         float opacity = color.A * groupAlpha;
         if (opacity <= 0f) return;
-        items.Add(new TextDraw(
-            text, string.IsNullOrEmpty(font) ? DefaultFont : font, fontSize, rect.WorldCorners(), rect.Size,
-            color.WithAlpha(opacity), alignment, Faded(outlineColor, opacity), outlineWidth));
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.WorldCorners(corners);
+        var fontName = string.IsNullOrEmpty(font) ? DefaultFont : font;
+        var fill = color.WithAlpha(opacity);
+        var outline = Faded(outlineColor, opacity);
+        var last = _drawn;
+        if (last is null || last.Text != text || last.Font != fontName || last.FontSize != fontSize || last.Size != rect.Size
+            || last.Color != fill || last.Align != alignment || last.OutlineColor != outline || last.OutlineWidth != outlineWidth)
+            _drawn = last = new TextDraw(text, fontName, fontSize, corners.ToArray(), rect.Size, fill, alignment, outline, outlineWidth);
+        else corners.CopyTo(last.Corners);
+        items.Add(last);
     }
 }

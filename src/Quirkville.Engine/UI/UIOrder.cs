@@ -98,8 +98,10 @@ internal sealed class UIOrder
         {
             for (var t = batch.Canvas.Transform.Parent; t != null; t = t.Parent)
             {
-                foreach (var c in t.SceneObject.Components)
+                var components = t.SceneObject.Components;
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var c = components[i];
                     if (!c.Enabled || c.IsDestroyed) continue;
                     if (c is CanvasGroup g) { alpha *= g.EffectiveAlpha; blocks &= g.blocksRaycasts; }
                     else if (c is RectMask m && m.RectTransform != null) _outerMasks.Add(m);

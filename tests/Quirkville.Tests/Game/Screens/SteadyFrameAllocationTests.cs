@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quirkville.Engine.Rendering;
 using Quirkville.Game;
 
 namespace Quirkville.Tests.Game.Screens;
 
 /// <summary>
-/// A frame at rest, or while a finger drags, makes no garbage on any screen: allocation is
+/// A frame at rest, or while a finger drags, makes no garbage on any screen, and a still screen's
+/// draw list, built as a window builds it every frame, makes none either: allocation is
 /// deterministic, so this counts bytes rather than timing anything. The banner's timed reload
 /// (an event every quarter minute, not a steady frame) is pushed out of the measured window: the
 /// warm-up sees the pending one through, and the next is an hour off.
@@ -13,14 +15,19 @@ namespace Quirkville.Tests.Game.Screens;
 public class SteadyFrameAllocationTests
 {
     [Theory]
-    [InlineData("level", false)]
-    [InlineData("level", true)]
-    [InlineData("home", false)]
-    [InlineData("list", false)]
-    [InlineData("list", true)]
-    [InlineData("shop", false)]
-    [InlineData("album", false)]
-    public void Six_hundred_steady_frames_allocate_nothing(string screen, bool dragging)
+    [InlineData("level", false, false)]
+    [InlineData("level", true, false)]
+    [InlineData("home", false, false)]
+    [InlineData("list", false, false)]
+    [InlineData("list", true, false)]
+    [InlineData("shop", false, false)]
+    [InlineData("album", false, false)]
+    [InlineData("level", false, true)]
+    [InlineData("home", false, true)]
+    [InlineData("list", false, true)]
+    [InlineData("shop", false, true)]
+    [InlineData("album", false, true)]
+    public void Six_hundred_steady_frames_allocate_nothing(string screen, bool dragging, bool drawing)
     {
         using var game = Screens.Playing(2);
         AdsManager.Instance!.bannerRefreshTime = 3600;
@@ -43,6 +50,7 @@ public class SteadyFrameAllocationTests
         {
             if (dragging) input.PushMouseMove(finger + new Vector2(i % 40, i % 25));
             game.Frames(1);
+            if (drawing) DrawListBuilder.Build(game.Runtime);
         }
         // The banner reload under way finishes on the ad network's own time; once it has shown, the next is an hour off.
         int shown = game.Count("ad.show", "banner");
