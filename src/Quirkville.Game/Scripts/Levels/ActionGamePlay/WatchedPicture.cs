@@ -18,6 +18,9 @@ public abstract class WatchedPicture : Component
     /// <summary>Whether the picture shows while the watched object is (or is not) there.</summary>
     protected abstract bool ShowsWhile(bool watchedThere);
 
+    /// <summary>Whether the watched object counts as there; by default, while it is active.</summary>
+    protected virtual bool IsThere(SceneObject watchedObject) => watchedObject.ActiveSelf;
+
     protected override void Start()
     {
         if (watched != null && shown != null)
@@ -29,5 +32,5 @@ public abstract class WatchedPicture : Component
         Enabled = false;
     }
 
-    protected override void LateUpdate() => _picture!.Show(ShowsWhile(watched!.ActiveSelf));
+    protected override void LateUpdate() => _picture!.Show(ShowsWhile(IsThere(watched!)));
 }
