@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Makes the promoted "Octo Match" picture from the game's octopus art: the art's eyes sit on the
 # very edges of its head, which reads oddly at card size, so they are painted over with the head's
-# own colours (a disc of the head's outline filled with the colour just inside the edge, top to
-# bottom) and two eyes are drawn on the face instead, a little apart from the middle.
+# own colours and two eyes are drawn on the face instead, a little apart from the middle. Each
+# column of an old eye's box is filled by blending, top to bottom, the head's pixel just above the
+# box into the one just below it: the head's shading runs across the columns (darker towards its
+# rim) and down the rows (orange into pink), so the fill carries both and leaves no patch to see.
 # Usage: tools/HouseAdPictures/octo-match.sh   (needs ImageMagick's convert)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -16,25 +18,17 @@ trap 'rm -rf "$work"' EXIT
 head="circle 127.5,103 206.5,103"
 convert -size 256x256 xc:black -fill white -draw "$head" "$work/head.png"
 
-patch() { # box-x box-y inner-top inner-bottom rim-top rim-bottom rim-side(90 right, -90 left) -> $work/patch-<x>.png
-  # The head darkens towards its rim, so the colour runs from the rim's shade to the one further in.
-  convert \( -size 42x42 "gradient:$3-$4" \) \( -size 42x42 "gradient:$5-$6" \) \( -size 42x42 gradient: -rotate "$7" \) \
-    -composite "$work/square.png"
-  convert -size 256x256 xc:black "$work/square.png" -geometry +"$(($1 - 4))"+"$(($2 - 4))" -composite "$work/colour.png"
-  # Its edge is feathered over the untouched head around it, so no seam shows.
-  convert -size 256x256 xc:black -fill white -draw "rectangle $(($1 - 2)),$(($2 - 2)) $(($1 + 35)),$(($2 + 35))" -blur 0x2 \
-    "$work/head.png" -compose Multiply -composite "$work/mask.png"
-  convert "$work/colour.png" "$work/mask.png" -alpha off -compose CopyOpacity -composite "$work/patch-$1.png"
-}
-patch 33 91 "rgb(229,147,68)" "rgb(230,121,90)" "rgb(199,124,70)" "rgb(194,100,93)" -90
-patch 189 91 "rgb(255,194,117)" "rgb(250,143,93)" "rgb(255,188,103)" "rgb(255,150,119)" 90
+# Rows 89 and 126 lie just clear of the boxes (x 33-66 and 184-222, y 91-124) on the head; the
+# right eye's soft rim reaches further in than the left one's. Where a column leaves the head at
+# those rows, its blended alpha clears the old eye's dark bit beyond the rim.
+box="((i>=33&&i<=66)||(i>=184&&i<=222))&&j>=91&&j<=124"
+convert "$art" -channel RGBA -fx "$box ? p{i,89}+(p{i,126}-p{i,89})*(j-89)/37 : u" "$work/filled.png"
 
-# What the old eyes put outside the head goes; the patches cover what lies on it.
-convert -size 256x256 xc:white -fill black -draw "rectangle 33,91 66,124" -draw "rectangle 189,91 222,124" \
+# What the old eyes put outside the head goes; the blended fill covers what lies on it.
+convert -size 256x256 xc:white -fill black -draw "rectangle 33,91 66,124" -draw "rectangle 184,91 222,124" \
   "$work/head.png" -compose Lighten -composite "$work/keep.png"
-convert "$art" -alpha extract "$work/keep.png" -compose Multiply -composite "$work/alpha.png"
-convert "$art" "$work/alpha.png" -alpha off -compose CopyOpacity -composite \
-  "$work/patch-33.png" -compose Over -composite "$work/patch-189.png" -compose Over -composite "$work/eyeless.png"
+convert "$work/filled.png" -alpha extract "$work/keep.png" -compose Multiply -composite "$work/alpha.png"
+convert "$work/filled.png" "$work/alpha.png" -alpha off -compose CopyOpacity -composite "$work/eyeless.png"
 
 eyes=()
 for x in 102 153; do
