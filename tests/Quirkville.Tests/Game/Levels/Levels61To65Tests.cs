@@ -83,6 +83,31 @@ public class Levels61To65Tests
         Assert.Equal(taken ? 1 : 0, game.Events("win.start").Count());
     }
 
+    /// <summary>Half the level frame's width, in the units of its poses.</summary>
+    const float HalfFrame = 540f;
+
+    [Theory]
+    [InlineData("""{"drag": "Pail", "to": "SnowmanSpot"}""")]
+    [InlineData("""{"drag": "Pail", "to": "HeapSpot"}, {"drag": "SnowPail", "to": "SnowmanSpot"}""")]
+    public void Level_64_the_emptied_bucket_and_the_scooped_heap_stay_as_play_left_them_into_the_after_pose(string steps)
+    {
+        using var game = new GameHarness(startLevel: 64);
+        var level = game.Started<Level_64>();
+        game.PlaySteps(steps);
+        game.Seconds(1.5);
+        var root = level.Transform;
+        var played = root.Find("Before/PailEmptied")!;
+        var after = root.Find("After/PailAfter")!;
+        Assert.True(after.SceneObject.ActiveInHierarchy);
+        Assert.True(played.SceneObject.ActiveSelf);
+        Assert.Equal(played.Position.X, after.Position.X, 3);
+        Assert.Equal(played.Position.Y, after.Position.Y, 3);
+        var half = ((RectTransform)after).SizeDelta.X / 2f;
+        Assert.InRange(((RectTransform)after).AnchoredPosition.X, -HalfFrame + half, HalfFrame - half);
+        Assert.True(root.Find("Before/Heap/Scooped")!.SceneObject.ActiveSelf);
+        Assert.False(root.Find("Before/Melted/Wear")!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.3, Level_61.SmallestScale)]
     [InlineData(3.0, Level_61.LargestScale)]
