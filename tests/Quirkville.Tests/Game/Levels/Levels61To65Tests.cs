@@ -12,12 +12,15 @@ public class Levels61To65Tests
     {
         using var game = new GameHarness(startLevel: 65);
         var level = game.Started<Level_65>();
+        var lit = level.Transform.Find("Before/Bulb/Lit")!.SceneObject;
+        Assert.False(lit.ActiveInHierarchy);
         level.Tap();
         Assert.False(level.dark!.ActiveSelf);
         Assert.False(level.btn!.interactable);
         Assert.Same(level.greenBtn, level.switchs!.sprite);
         Assert.False(level.hint!.ActiveSelf);
         game.Seconds(0.1);
+        Assert.True(lit.ActiveInHierarchy, "the bulb lights in play with the room, not only in the after pose");
         Assert.Single(game.Events("win.start"));
     }
 
