@@ -50,6 +50,24 @@ public class Levels61To65Tests
         Assert.Empty(game.Events("win.start"));
     }
 
+    [Theory]
+    [InlineData(0.6)]
+    [InlineData(3.0)]
+    public void Level_62_the_wish_goes_by_itself_is_never_up_at_the_win_and_the_meat_ends_in_the_dogs_jaws(double waitBeforeFeeding)
+    {
+        using var game = new GameHarness(startLevel: 62);
+        var level = game.Started<Level_62>();
+        game.PlaySteps("""{"tap": "Dog"}""");
+        game.Seconds(waitBeforeFeeding);
+        game.PlaySteps("""{"drag": "Bone", "to": "DogSpot"}""");
+        game.Seconds(0.6);
+        var wish = level.status!;
+        Assert.True(!wish.SceneObject.ActiveInHierarchy || wish.color.A < 0.01f, $"the wish still shows at alpha {wish.color.A}");
+        var bone = level.Transform.Find("Before/Bone")!.Position;
+        var jaws = level.Transform.Find("After/DogAfter/Meat")!.Position;
+        Assert.True(LevelKit.PlanarDistance(bone, jaws) < 1e-3f, "the meat was left where the finger let go, not in the dog's jaws");
+    }
+
     static void MoveTo(Transform? what, Transform? where) => what!.Position = where!.Position;
 
     [Fact]
