@@ -37,6 +37,25 @@ public class Levels61To65Tests
     }
 
     [Fact]
+    public void Level_63_once_the_fire_is_out_the_face_smiles_at_once_a_spray_bursts_and_the_extinguisher_stands_beside_the_pit()
+    {
+        using var game = new GameHarness(startLevel: 63);
+        var level = game.Started<Level_63>();
+        var root = level.Transform;
+        game.PlaySteps("""{"drag": "Extinguisher", "to": "FireSpot"}""");
+        game.Frames(1);
+        Assert.False(root.Find("Before/Boy")!.SceneObject.ActiveSelf);
+        Assert.True(root.Find("Before/BoySmile")!.SceneObject.ActiveSelf);
+        var spray = root.Find("Before/Spray")!.SceneObject.GetComponent<Quirkville.Engine.UI.Graphic>()!;
+        Assert.True(spray.IsActiveAndEnabled && spray.Alpha > 0.99f);
+        game.Seconds(0.95);
+        Assert.True(spray.Alpha < 0.01f, "the spray is a short burst, not a lasting stream");
+        var standing = root.Find("Before/Extinguisher")!.Position;
+        var after = root.Find("After/ExtinguisherAfter")!.Position;
+        Assert.True(LevelKit.PlanarDistance(standing, after) < 1e-3f, "the extinguisher was left in the pit, not beside it where the after pose has it");
+    }
+
+    [Fact]
     public void Level_62_only_the_first_tap_sounds_and_brings_up_the_clue_and_no_tap_wins()
     {
         using var game = new GameHarness(startLevel: 62);
