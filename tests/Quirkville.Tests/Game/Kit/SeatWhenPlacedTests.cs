@@ -42,6 +42,23 @@ public class SeatWhenPlacedTests
         Assert.Equal(taken ? 1 : 0, KitLevels.Level.goalReports);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1.4f, false)]
+    public void With_drawBehind_a_taken_chick_goes_just_behind_that_node_and_one_sent_back_keeps_its_place(float dy, bool taken)
+    {
+        using var game = KitLevels.Start(Fixture.Replace("\"seat\": \"Seat\"", "\"seat\": \"Seat\", \"drawBehind\": \"Hen\""));
+        var chick = KitLevels.Find("Chick").Transform;
+        var hen = KitLevels.Find("Hen").Transform;
+        int chickAt = chick.GetSiblingIndex();
+
+        Assert.Null(game.Play($$"""{ "steps": [{ "drag": "Chick", "to": { "world": [{{hen.Position.X}}, {{hen.Position.Y + dy}}] } }] }""").Failure);
+        game.Frames(2);
+
+        if (taken) Assert.Equal(hen.GetSiblingIndex() - 1, chick.GetSiblingIndex());
+        else Assert.Equal(chickAt, chick.GetSiblingIndex());
+    }
+
     [Fact]
     public void Without_a_seat_it_logs_and_leaves_the_chick_where_it_was_dropped()
     {
