@@ -125,23 +125,26 @@ public static class Program
         deviceLog.AddConsoleSink(least: options.ConsoleLevel);
         using var audio = new MonoGameAudioOutput(deviceLog, assets, options.Mute);
         var output = new EngineAudioOutput(audio);
-        var session = GameSession.Start(gameOptions, traceSinks, rt =>
+        // The game is built while the window and its graphics device are made: the two take about
+        // as long, and neither needs the other until the first frame.
+        var start = new BackgroundStart<GameLoop>(() => new GameLoop(GameSession.Start(gameOptions, traceSinks, rt =>
         {
             rt.Log.AddConsoleSink(least: options.ConsoleLevel);
             rt.Audio.SetOutput(output);
-        });
-        var loop = new GameLoop(session, scenario);
+        }), scenario), "game start");
         var windowOptions = new WindowOptions(options.Window, options.FullScreen, options.Screenshot, options.Frames, dataFolder, scenario != null,
             options.Watch ? options.Level : null);
         try
         {
-            using var window = new QuirkvilleWindow(loop, windowOptions, new EngineInputSink(() => loop.Runtime), audio, assets, signals);
+            using var window = new QuirkvilleWindow(start, deviceLog, windowOptions, new EngineInputSink(() => start.Value.Runtime), audio, assets, signals);
             window.Run();
-            session.Shutdown();
+            var loop = start.Value;
+            loop.Session.Shutdown();
             if (loop.Failure is { } failure) Console.Error.WriteLine($"quirkville: scenario failed: {failure}");
             return window.ExitCode != ExitCodes.Success ? window.ExitCode : loop.ExitCode;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        // A game that failed to build is not a window that failed to open: its exception goes on as it did.
+        catch (Exception e) when (e is not OutOfMemoryException && !start.Failed)
         {
             // No display, no GL: nothing to recover, but say why in one line.
             return Refuse($"cannot open the game window: {e.Message} (run without a display using --headless --scenario FILE)");

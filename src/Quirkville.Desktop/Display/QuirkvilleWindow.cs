@@ -26,7 +26,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
 {
     public const float FrameTime = 1f / 60f;
 
-    readonly GameLoop _loop;
+    readonly BackgroundStart<GameLoop> _start;
     readonly WindowOptions _options;
     readonly MonoGameAudioOutput? _audio;
     readonly AssetLocator _assets;
@@ -48,10 +48,12 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
     long _framesDrawn;
     bool _finished;
 
-    public QuirkvilleWindow(GameLoop loop, WindowOptions options, IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets, CloseSignals? signals = null)
+    /// <param name="start">The game, still being built while the window and its device are made; the window waits for it before its first frame.</param>
+    /// <param name="hostLog">Where the window reports what it does before the game exists (its remembered size).</param>
+    public QuirkvilleWindow(BackgroundStart<GameLoop> start, Quirkville.Engine.Diagnostics.Log hostLog, WindowOptions options, IRawInputSink gameInput, MonoGameAudioOutput? audio, AssetLocator assets, CloseSignals? signals = null)
     {
         _signals = signals;
-        _loop = loop;
+        _start = start;
         _options = options;
         _audio = audio;
         _assets = assets;
@@ -62,8 +64,8 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         _timedRun = options.FramesToRun is not null;
         _windowed = options.Size is { } size ? new WindowSettings(size.Width, size.Height)
             : _timedRun ? WindowSettings.Default
-            : WindowSettings.Load(_settingsPath, loop.Runtime.Log);
-        if (!_timedRun) _sizeSaver = new WindowSizeSaver(size => size.Save(_settingsPath, loop.Runtime.Log));
+            : WindowSettings.Load(_settingsPath, hostLog);
+        if (!_timedRun) _sizeSaver = new WindowSizeSaver(size => size.Save(_settingsPath, Runtime.Log));
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -82,18 +84,21 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Quirkville.Game.GameVersion.Title;
         if (options.WatchLevel is int level) _levelWatch = new LevelWatch(level, ForgetChangedFiles);
-        loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
         // Coming back to the window is the moment a phone would show its app-open advertisement.
-        Activated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Foreground);
-        Deactivated += (_, _) => loop.Session.ReportAppState(Quirkville.Game.AppState.Background);
+        Activated += (_, _) => start.WhenReady(loop => loop.Session.ReportAppState(Quirkville.Game.AppState.Foreground));
+        Deactivated += (_, _) => start.WhenReady(loop => loop.Session.ReportAppState(Quirkville.Game.AppState.Background));
     }
 
-    Quirkville.Engine.Core.Runtime Runtime => _loop.Runtime;
+    GameLoop Loop => _start.Value;
+
+    Quirkville.Engine.Core.Runtime Runtime => Loop.Runtime;
 
     public int ExitCode { get; private set; }
 
+    /// <summary>The device exists by now; from here on the window works on the game, so it waits for it.</summary>
     protected override void Initialize()
     {
+        Loop.Session.ResizeRequested += (width, height) => ApplySize(width, height, fullScreen: false);
         base.Initialize();
         if (_options.FullScreen) ToggleFullScreen();
         _watch = SdlEventWatch.TryStart(_pump, Runtime.Log);
@@ -121,7 +126,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
             RefreshLayout();
         }
         _audio?.Update(FrameTime);
-        _loop.Frame();
+        Loop.Frame();
         _levelWatch?.Frame(Runtime, FrameTime);
         base.Update(gameTime);
     }
@@ -139,7 +144,7 @@ public sealed class QuirkvilleWindow : Microsoft.Xna.Framework.Game
         if (_framesDrawn == 1) ReportFirstFrame();
         // The very first frame is drawn before the window's surface has its final size (half of it
         // stays black), so a counted run draws one frame more than it counts.
-        if ((_options.FramesToRun is { } frames && _framesDrawn > frames) || (_loop.ScenarioEnded && _framesDrawn > 1)) Finish();
+        if ((_options.FramesToRun is { } frames && _framesDrawn > frames) || (Loop.ScenarioEnded && _framesDrawn > 1)) Finish();
         base.Draw(gameTime);
     }
 
