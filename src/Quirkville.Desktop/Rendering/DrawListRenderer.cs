@@ -39,7 +39,7 @@ public sealed class DrawListRenderer : IDisposable
         _sprites = new SpriteTextureCache(device, assets, _log);
         _shapes = new ShapeTextureCache(device);
         _fonts = new FontLibrary(assets, _log);
-        _texts = new TextPainter(device, _fonts);
+        _texts = new TextPainter(device, _fonts, _log);
     }
 
     public Microsoft.Xna.Framework.Color BarColor { get; set; } = Microsoft.Xna.Framework.Color.Black;
@@ -77,7 +77,7 @@ public sealed class DrawListRenderer : IDisposable
         _texts.EndFrame(_frame);
     }
 
-    /// <summary>Makes the pictures of outlined texts that have none yet, before the frame's batch: each is a render target of its own.</summary>
+    /// <summary>Makes the pictures of outlined texts that have none yet, before the frame's batch: they are drawn onto atlas pages, which are render targets.</summary>
     void PrepareTexts(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
     {
         for (int i = first; i < items.Count; i++)
@@ -92,7 +92,7 @@ public sealed class DrawListRenderer : IDisposable
                 _log.Warning("text-prepare:" + e.GetType().Name, $"cannot prepare outlined text '{text.Text}': {e.Message}");
             }
         }
-        _texts.EndPreparing();
+        _texts.EndPreparing(_frame);
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
