@@ -162,3 +162,27 @@ public class AtlasPagesTests
         Assert.False(atlas.TryGet("a", 2, out _));
     }
 }
+
+public class AtlasBorderTests
+{
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(1, 1)]
+    [InlineData(1, 4)]
+    public void The_frame_repeats_the_nearest_edge_texel_as_a_clamped_texture_would(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 7 + 1);
+
+        var framed = AtlasBorder.Framed(pixels, width, height);
+
+        int framedWidth = width + 2, framedHeight = height + 2;
+        Assert.Equal(framedWidth * framedHeight * 4, framed.Length);
+        for (int y = 0; y < framedHeight; y++)
+        for (int x = 0; x < framedWidth; x++)
+        {
+            int from = (Math.Clamp(y - 1, 0, height - 1) * width + Math.Clamp(x - 1, 0, width - 1)) * 4;
+            Assert.Equal(pixels.AsSpan(from, 4).ToArray(), framed.AsSpan((y * framedWidth + x) * 4, 4).ToArray());
+        }
+    }
+}
