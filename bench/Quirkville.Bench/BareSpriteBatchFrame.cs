@@ -5,6 +5,7 @@ using Quirkville.Desktop.Display;
 using Quirkville.Desktop.Rendering;
 using Quirkville.Engine.Core;
 using Quirkville.Engine.Rendering;
+using StbImageSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -14,8 +15,10 @@ namespace Quirkville.Bench;
 /// The yardstick: what a hand-written SpriteBatch loop would draw for the same frame. Every
 /// picture's texture, rectangle and rotation, every shape's texture (rasterised once at its
 /// pixel size), every clip's scissor rectangle and every label's font, size and place are worked
-/// out once from the engine's draw list; each frame only replays the batch calls. An outlined
-/// label is drawn the plain way: its outline colour at eight offsets, then its fill.
+/// out once from the engine's draw list; each frame only replays the batch calls. A picture is
+/// decoded once at the size our renderer holds it (the file halved while it still covers the
+/// largest place it is shown), so both sides sample the same textures. An outlined label is
+/// drawn the plain way: its outline colour at eight offsets, then its fill.
 /// </summary>
 public sealed class BareSpriteBatchFrame : IDisposable
 {
@@ -23,6 +26,7 @@ public sealed class BareSpriteBatchFrame : IDisposable
     readonly SpriteBatch _batch;
     readonly RasterizerState _scissored;
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, System.Numerics.Vector2> _largestShown = new(StringComparer.Ordinal);
     readonly Dictionary<string, FontSystem> _fonts = new(StringComparer.Ordinal);
     readonly List<Call> _calls = new();
     readonly List<Rectangle> _clips = new();
@@ -35,6 +39,9 @@ public sealed class BareSpriteBatchFrame : IDisposable
         _batch = new SpriteBatch(device);
         _viewport = new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight);
         _scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = false };
+        foreach (var item in items)
+            if (item is SpriteDraw picture && ScreenQuad.TryCreate(picture.Corners, camera, layout, out var shown))
+                _largestShown[picture.Sprite.FilePath] = System.Numerics.Vector2.Max(shown.Size, _largestShown.GetValueOrDefault(picture.Sprite.FilePath));
         var open = new Stack<Rectangle>();
         open.Push(_viewport);
         foreach (var item in items)
@@ -150,8 +157,11 @@ public sealed class BareSpriteBatchFrame : IDisposable
     Texture2D Texture(string file)
     {
         if (_textures.TryGetValue(file, out var known)) return known;
-        using var stream = File.OpenRead(file);
-        var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+        var (width, height) = PictureSizing.Decoded(image.Width, image.Height, _largestShown[file]);
+        var copy = PictureDownscale.Premultiplied(new RgbaPicture(image.Width, image.Height, image.Data), width, height);
+        var texture = new Texture2D(_device, copy.Width, copy.Height, false, SurfaceFormat.Color);
+        texture.SetData(copy.Pixels);
         _textures.Add(file, texture);
         return texture;
     }

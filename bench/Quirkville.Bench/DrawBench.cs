@@ -37,6 +37,7 @@ public static class DrawBench
         Console.WriteLine($"  of which issuing the frame on the CPU (before the GPU finish): ours {oursSubmit:0.000} ms, bare {bareSubmit:0.000} ms, ratio {oursSubmit / bareSubmit:0.00}");
         Console.WriteLine($"  of which DrawListBuilder.Build alone: {buildMicroseconds:0.0} µs; allocated per frame: ours {result.OursBytesPerFrame / 1024:0.0} KiB "
             + $"(DrawListRenderer.Draw alone {result.RendererBytesPerFrame:0} B), bare {result.BareBytesPerFrame / 1024:0.0} KiB");
+        Console.WriteLine($"  sent to the GPU in a frame: ours {result.OursGpu}; bare {result.BareGpu}");
         Console.WriteLine($"  batch medians, ours: {string.Join(" ", result.OursMs.Select(v => $"{v:0.000}"))}");
         Console.WriteLine($"  batch medians, bare: {string.Join(" ", result.BareMs.Select(v => $"{v:0.000}"))}");
         return 0;

@@ -18,7 +18,8 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>Batch medians in ms: a whole frame up to the GPU's finish, and the part spent issuing it on the CPU.</summary>
     public sealed record Result(List<double> OursMs, List<double> BareMs, List<double> OursSubmitMs, List<double> BareSubmitMs,
-        double OursBytesPerFrame, double BareBytesPerFrame, double RendererBytesPerFrame, int ItemCount, int BareCalls);
+        double OursBytesPerFrame, double BareBytesPerFrame, double RendererBytesPerFrame, int ItemCount, int BareCalls,
+        GpuCalls OursGpu, GpuCalls BareGpu);
 
     readonly int _batches;
     readonly int _framesPerBatch;
@@ -38,6 +39,7 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
     int _itemCount;
     long _oursBytes, _bareBytes, _rendererBytes;
     int _frame;
+    GpuCalls _oursGpu, _bareGpu;
 
     readonly string? _shotsFolder;
 
@@ -72,6 +74,7 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         bool ours = warmup ? _frame % 2 == 0 : measured / _framesPerBatch % 2 == 0;
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread(), rendererBefore = allocatedBefore;
+        var metricsBefore = GraphicsDevice.Metrics;
         long start = Stopwatch.GetTimestamp();
         if (ours)
         {
@@ -82,6 +85,7 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         else _bareFrame!.Draw(_renderer!.BarColor);
         double submitMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+        var calls = GpuCalls.Between(metricsBefore, GraphicsDevice.Metrics);
         long allocated = allocatedAfter - allocatedBefore;
         GraphicsDevice.GetBackBufferData(new Rectangle(_layout.WindowWidth / 2, _layout.WindowHeight / 2, 1, 1), _pixel, 0, 1);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -95,8 +99,13 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             {
                 _oursBytes += allocated;
                 _rendererBytes += allocatedAfter - rendererBefore;
+                _oursGpu = calls;
             }
-            else _bareBytes += allocated;
+            else
+            {
+                _bareBytes += allocated;
+                _bareGpu = calls;
+            }
             _current.Add(ms);
             _currentSubmit.Add(submitMs);
             if (_current.Count == _framesPerBatch)
@@ -110,7 +119,7 @@ public sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             {
                 double frames = _batches * _framesPerBatch;
                 Outcome = new Result(_ours, _bare, _oursSubmit, _bareSubmit,
-                    _oursBytes / frames, _bareBytes / frames, _rendererBytes / frames, _itemCount, _bareFrame!.CallCount);
+                    _oursBytes / frames, _bareBytes / frames, _rendererBytes / frames, _itemCount, _bareFrame!.CallCount, _oursGpu, _bareGpu);
                 Exit();
             }
         }

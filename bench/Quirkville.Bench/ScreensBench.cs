@@ -36,7 +36,8 @@ public static class ScreensBench
         foreach (var r in results)
         {
             Console.WriteLine($"  {r.Name,-11} {r.Items,4} draw items; renderer allocated {Median(r.Bytes),7} B per frame (max {r.Bytes.Max()} B), the draw list's build {Median(r.BuildBytes)} B; "
-                + $"painted {Median(r.Overdraw):0.00}x the screen; {r.Last.Quads} quads, {r.Last.TextPasses} of them text passes, {r.Last.HiddenItems} items hidden");
+                + $"painted {Median(r.Overdraw):0.00}x the screen; {r.Last.Quads} quads, {r.Last.TextPasses} of them text passes, {r.Last.HiddenItems} items hidden; "
+                + $"{Median(r.Gpu.Select(g => g.Draws).ToList())} draw calls, {Median(r.Gpu.Select(g => g.TextureChanges).ToList())} texture changes");
         }
         return 0;
     }

@@ -18,7 +18,7 @@ public sealed class ScreensBenchGame : Microsoft.Xna.Framework.Game
     /// <summary>A screen to open: a fresh game brought to it.</summary>
     public sealed record Screen(string Name, Func<GameHarness> Open);
 
-    public sealed record Figures(string Name, int Items, List<long> Bytes, List<long> BuildBytes, List<double> Overdraw, FrameCounts Last);
+    public sealed record Figures(string Name, int Items, List<long> Bytes, List<long> BuildBytes, List<double> Overdraw, FrameCounts Last, List<GpuCalls> Gpu);
 
     const int SettleFrames = 150;
     const int MeasuredFrames = 120;
@@ -64,9 +64,11 @@ public sealed class ScreensBenchGame : Microsoft.Xna.Framework.Game
         game.Frames(1);
         long beforeBuild = GC.GetAllocatedBytesForCurrentThread();
         var items = DrawListBuilder.Build(game.Runtime);
+        var metricsBefore = GraphicsDevice.Metrics;
         long before = GC.GetAllocatedBytesForCurrentThread();
         _renderer!.Draw(items, game.Runtime.Camera, _layout);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var calls = GpuCalls.Between(metricsBefore, GraphicsDevice.Metrics);
 
         _frame++;
         if (_frame > SettleFrames)
@@ -74,6 +76,7 @@ public sealed class ScreensBenchGame : Microsoft.Xna.Framework.Game
             var counts = _renderer.LastFrame;
             _current!.Bytes.Add(allocated);
             _current.BuildBytes.Add(before - beforeBuild);
+            _current.Gpu.Add(calls);
             _current.Overdraw.Add(counts.Overdraw(_layout.ViewportWidth * (double)_layout.ViewportHeight));
             _current = _current with { Items = items.Count, Last = counts };
         }
@@ -96,7 +99,7 @@ public sealed class ScreensBenchGame : Microsoft.Xna.Framework.Game
         }
         _frame = 0;
         _game = _screens[_screen].Open();
-        _current = new Figures(_screens[_screen].Name, 0, new List<long>(), new List<long>(), new List<double>(), default);
+        _current = new Figures(_screens[_screen].Name, 0, new List<long>(), new List<long>(), new List<double>(), default, new List<GpuCalls>());
         return true;
     }
 

@@ -10,10 +10,11 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Quirkville.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's draw list with one sprite batch: pictures, shapes (rasterised once into
-/// cached textures) and texts, in list order. World corners go through the game camera to the
+/// Draws the engine's draw list with one sprite batch: pictures, shapes (rasterised once onto
+/// shared atlas pages) and texts, in list order. World corners go through the game camera to the
 /// virtual screen, then into the letterboxed viewport of the window. Everything is premultiplied
-/// and blended with AlphaBlend; the batch breaks only where a clip rectangle changes.
+/// and blended with AlphaBlend; the batch breaks where a clip rectangle changes and where the
+/// next quad draws from another texture.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -39,7 +40,7 @@ public sealed class DrawListRenderer : IDisposable
         _sprites = new SpriteTextureCache(device, assets, _log);
         _shapes = new ShapeTextureCache(device);
         _fonts = new FontLibrary(assets, _log);
-        _texts = new TextPainter(device, _fonts);
+        _texts = new TextPainter(device, _fonts, _log);
     }
 
     public Microsoft.Xna.Framework.Color BarColor { get; set; } = Microsoft.Xna.Framework.Color.Black;
@@ -77,7 +78,7 @@ public sealed class DrawListRenderer : IDisposable
         _texts.EndFrame(_frame);
     }
 
-    /// <summary>Makes the pictures of outlined texts that have none yet, before the frame's batch: each is a render target of its own.</summary>
+    /// <summary>Makes the pictures of outlined texts that have none yet, before the frame's batch: they are drawn onto atlas pages, which are render targets.</summary>
     void PrepareTexts(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
     {
         for (int i = first; i < items.Count; i++)
@@ -92,7 +93,7 @@ public sealed class DrawListRenderer : IDisposable
                 _log.Warning("text-prepare:" + e.GetType().Name, $"cannot prepare outlined text '{text.Text}': {e.Message}");
             }
         }
-        _texts.EndPreparing();
+        _texts.EndPreparing(_frame);
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)
@@ -124,12 +125,12 @@ public sealed class DrawListRenderer : IDisposable
             case SpriteDraw sprite:
                 if (sprite.Color.A <= 0f || !ScreenQuad.TryCreate(sprite.Corners, camera, layout, out var spriteQuad)) return;
                 if (_sprites.Get(sprite.Sprite, spriteQuad.Size, _frame) is { } texture)
-                    DrawTexture(texture, spriteQuad, XnaColors.Premultiplied(sprite.Color));
+                    DrawTexture(texture, texture.Bounds, spriteQuad, XnaColors.Premultiplied(sprite.Color));
                 return;
             case ShapeDraw shape:
                 if (!ScreenQuad.TryCreate(shape.Corners, camera, layout, out var shapeQuad)) return;
-                if (_shapes.Get(shape, shapeQuad.Size, _frame, out var alpha) is { } shapeTexture)
-                    DrawTexture(shapeTexture, shapeQuad, XnaColors.Gray(alpha));
+                if (_shapes.Get(shape, shapeQuad.Size, _frame, out var source, out var alpha) is { } shapePage)
+                    DrawTexture(shapePage, source, shapeQuad, XnaColors.Gray(alpha));
                 return;
             case TextDraw text:
                 if (ScreenQuad.TryCreate(text.Corners, camera, layout, out var textQuad))
@@ -142,15 +143,15 @@ public sealed class DrawListRenderer : IDisposable
     /// The batch draws a rotated, scaled rectangle from its top-left. A mirrored quad is the same
     /// rectangle started from its bottom-left with the picture flipped upside down.
     /// </summary>
-    void DrawTexture(Texture2D texture, in ScreenQuad quad, Microsoft.Xna.Framework.Color tint)
+    void DrawTexture(Texture2D texture, Rectangle source, in ScreenQuad quad, Microsoft.Xna.Framework.Color tint)
     {
         float width = quad.Width, height = quad.Height;
         if (width < 0.01f || height < 0.01f) return;
         _counts.Quads++;
         _counts.PaintedArea += quad.Area * ClipShare(quad);
         var start = quad.Mirrored ? quad.BottomLeft : quad.TopLeft;
-        _batch.Draw(texture, new XnaVector2(start.X, start.Y), null, tint, quad.Rotation, XnaVector2.Zero,
-            new XnaVector2(width / texture.Width, height / texture.Height),
+        _batch.Draw(texture, new XnaVector2(start.X, start.Y), source, tint, quad.Rotation, XnaVector2.Zero,
+            new XnaVector2(width / source.Width, height / source.Height),
             quad.Mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
     }
 

@@ -1,101 +1,159 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
-using Color = Quirkville.Engine.Core.Color;
 
 namespace Quirkville.Desktop.Rendering;
 
 /// <summary>
-/// Each outlined text rendered once, outline and fill, into a premultiplied texture at its glyph
-/// size, then drawn as one quad. Its colours are kept with their alpha scaled up so the stronger
-/// is opaque, and the quad is tinted back by that factor, so a fading text reuses its picture.
-/// Pictures are made before the frame's batch begins (render targets cannot change inside it),
-/// are held within a byte budget, the longest-unused going first, and are dropped when the
-/// device resets. A text too large for one texture is drawn glyph run by glyph run instead.
+/// Each outlined text rendered once, outline and fill, premultiplied at its glyph size, onto a
+/// shared atlas page (<see cref="AtlasPages{TKey}"/>), then drawn as one quad cut from the page:
+/// texts side by side in the list draw from one texture and keep the frame's batch whole. Its
+/// colours are kept with their alpha scaled up so the stronger is opaque, and the quad is tinted
+/// back by that factor, so a fading text reuses its picture. The frame's missing pictures are
+/// gathered first and rendered once every text of the frame has claimed its own, before the
+/// batch begins (render targets cannot change inside it); each is drawn cut to its own room, so
+/// a glyph reaching past it cannot mark a neighbour. Pages are dropped when the device resets. A
+/// text too large for any page is drawn glyph run by glyph run instead.
 /// </summary>
 sealed class OutlinedTextCache : IDisposable
 {
     public const long BudgetBytes = 16L << 20;
+    const int PageSide = 1024;
     const int MaxSide = 4096;
     // Glyphs reach a little past their advance and line; the outline reaches its width further.
     const int Margin = 2;
 
-    static readonly Action<Picture> Release = picture => picture.Target.Dispose();
-
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
-    readonly LruByteBudget<Key, Picture> _pictures = new(BudgetBytes);
-    RenderTargetBinding[]? _previousTargets;
+    readonly RasterizerState _scissored;
+    readonly OnceLog _log;
+    readonly AtlasPages<Key> _atlas = new(PageSide, MaxSide, BudgetBytes);
+    readonly Dictionary<AtlasPages<Key>.Page, RenderTarget2D> _targets = new();
+    readonly List<TextPlacement> _missing = new();
+    readonly List<AtlasPages<Key>.Page> _dropped = new();
 
-    sealed record Picture(RenderTarget2D Target, int Pad);
-
-    public OutlinedTextCache(GraphicsDevice device)
+    public OutlinedTextCache(GraphicsDevice device, OnceLog log)
     {
         _device = device;
+        _log = log;
         _batch = new SpriteBatch(device);
+        _scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = false };
         _device.DeviceReset += OnDeviceReset;
     }
 
+    /// <summary>Claims the text's picture for this frame, or notes that it must be made.</summary>
     public void Prepare(in TextPlacement placed, long frame)
     {
-        var key = KeyOf(placed, out _);
-        if (_pictures.TryGet(key, frame, out _)) return;
-        int pad = (int)MathF.Ceiling(placed.OutlineUnits) + Margin;
-        int width = (int)MathF.Ceiling(placed.Lines.Widest) + 2 * pad;
-        int height = (int)MathF.Ceiling(placed.Lines.Lines.Length * placed.Font.LineHeight) + 2 * pad;
-        if (width > MaxSide || height > MaxSide) return;
-
-        _previousTargets ??= _device.GetRenderTargets();
-        var target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        _device.SetRenderTarget(target);
-        _device.Clear(XnaColor.Transparent);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var fill = XnaColors.Premultiplied(PackedColors.Unpack(key.Fill));
-        var outline = XnaColors.Premultiplied(PackedColors.Unpack(key.Outline));
-        var lines = placed.Lines;
-        for (int i = 0; i < lines.Lines.Length; i++)
-        {
-            var at = new XnaVector2(pad + placed.InBlock(i), pad + i * placed.Font.LineHeight);
-            OutlinePasses.Draw(_batch, placed.Font, lines.Lines[i], at, outline, 0f, XnaVector2.Zero, XnaVector2.One, key.OutlineQuarters / 4f);
-            placed.Font.DrawText(_batch, lines.Lines[i], at, fill, 0f, XnaVector2.Zero, XnaVector2.One);
-        }
-        _batch.End();
-        _pictures.Add(key, new Picture(target, pad), 4L * width * height, frame);
+        if (!_atlas.TryGet(KeyOf(placed, out _), frame, out _)) _missing.Add(placed);
     }
 
-    /// <summary>Puts back the render targets that were set before the first picture of this frame was made.</summary>
-    public void EndPreparing()
+    /// <summary>Renders the pictures <see cref="Prepare"/> found missing, then puts back the render targets set before.</summary>
+    public void EndPreparing(long frame)
     {
-        if (_previousTargets is null) return;
-        if (_previousTargets.Length == 0) _device.SetRenderTarget(null);
-        else _device.SetRenderTargets(_previousTargets);
-        _previousTargets = null;
+        if (_missing.Count == 0) return;
+        var previous = _device.GetRenderTargets();
+        RenderTarget2D? current = null;
+        foreach (var placed in _missing)
+        {
+            try
+            {
+                Render(placed, frame, ref current);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _log.Warning("text-prepare:" + e.GetType().Name, $"cannot prepare outlined text '{placed.Text.Text}': {e.Message}");
+            }
+        }
+        _missing.Clear();
+        if (previous.Length == 0) _device.SetRenderTarget(null);
+        else _device.SetRenderTargets(previous);
+    }
+
+    void Render(in TextPlacement placed, long frame, ref RenderTarget2D? current)
+    {
+        var key = KeyOf(placed, out _);
+        // The same text twice in a frame is made once.
+        if (_atlas.TryGet(key, frame, out _)) return;
+        int pad = Pad(key);
+        int width = (int)MathF.Ceiling(placed.Lines.Widest) + 2 * pad;
+        int height = (int)MathF.Ceiling(placed.Lines.Lines.Length * placed.Font.LineHeight) + 2 * pad;
+        if (!_atlas.TryPlace(key, width, height, frame, out var slot)) return;
+
+        var target = Target(slot.Page);
+        if (!ReferenceEquals(target, current))
+        {
+            _device.SetRenderTarget(target);
+            current = target;
+        }
+        if (slot.Page.MustClear)
+        {
+            _device.ScissorRectangle = new XnaRectangle(0, 0, target.Width, target.Height);
+            _device.Clear(XnaColor.Transparent);
+            slot.Page.MustClear = false;
+        }
+        var area = slot.Area;
+        _device.ScissorRectangle = new XnaRectangle(area.X, area.Y, area.Width, area.Height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
+        try
+        {
+            var fill = XnaColors.Premultiplied(PackedColors.Unpack(key.Fill));
+            var outline = XnaColors.Premultiplied(PackedColors.Unpack(key.Outline));
+            var lines = placed.Lines;
+            for (int i = 0; i < lines.Lines.Length; i++)
+            {
+                var at = new XnaVector2(area.X + pad + placed.InBlock(i), area.Y + pad + i * placed.Font.LineHeight);
+                OutlinePasses.Draw(_batch, placed.Font, lines.Lines[i], at, outline, 0f, XnaVector2.Zero, XnaVector2.One, key.OutlineQuarters / 4f);
+                placed.Font.DrawText(_batch, lines.Lines[i], at, fill, 0f, XnaVector2.Zero, XnaVector2.One);
+            }
+        }
+        finally
+        {
+            _batch.End();
+        }
+    }
+
+    RenderTarget2D Target(AtlasPages<Key>.Page page)
+    {
+        if (_targets.TryGetValue(page, out var target)) return target;
+        target = new RenderTarget2D(_device, page.Width, page.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _targets.Add(page, target);
+        return target;
     }
 
     /// <summary>Draws the text's picture as one quad; false when it has none (too large, or not prepared).</summary>
     public bool TryDraw(SpriteBatch batch, in TextPlacement placed, long frame, float clipShare, ref FrameCounts counts)
     {
         var key = KeyOf(placed, out float alpha);
-        if (!_pictures.TryGet(key, frame, out var picture)) return false;
-        var offset = new XnaVector2((placed.BlockLeft - picture.Pad) * placed.Scale.X, (placed.Top - picture.Pad) * placed.Scale.Y);
+        if (!_atlas.TryGet(key, frame, out var slot) || slot.Page.MustClear || !_targets.TryGetValue(slot.Page, out var target)) return false;
+        int pad = Pad(key);
+        var offset = new XnaVector2((placed.BlockLeft - pad) * placed.Scale.X, (placed.Top - pad) * placed.Scale.Y);
         float cos = MathF.Cos(placed.Rotation), sin = MathF.Sin(placed.Rotation);
         var position = placed.Position + new XnaVector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         // Unrotated, the picture lands on whole pixels, so its glyphs are not smoothed a second time.
         if (placed.Rotation == 0f) position = new XnaVector2(MathF.Round(position.X), MathF.Round(position.Y));
-        var target = picture.Target;
-        batch.Draw(target, position, null, XnaColors.Gray(alpha), placed.Rotation, XnaVector2.Zero, placed.Scale, SpriteEffects.None, 0f);
+        var area = slot.Area;
+        batch.Draw(target, position, new XnaRectangle(area.X, area.Y, area.Width, area.Height), XnaColors.Gray(alpha),
+            placed.Rotation, XnaVector2.Zero, placed.Scale, SpriteEffects.None, 0f);
         counts.Quads++;
         counts.TextPasses++;
-        counts.PaintedArea += target.Width * placed.Scale.X * target.Height * placed.Scale.Y * clipShare;
+        counts.PaintedArea += area.Width * placed.Scale.X * area.Height * placed.Scale.Y * clipShare;
         return true;
     }
 
-    /// <summary>Drops the longest-unused pictures while they are over budget.</summary>
-    public void EndFrame(long frame) => _pictures.Trim(frame, Release);
+    /// <summary>Lets go of the pages used longest ago while over budget.</summary>
+    public void EndFrame(long frame)
+    {
+        _atlas.EndFrame(frame, _dropped);
+        Release();
+    }
 
-    public int Count => _pictures.Count;
-    public long Bytes => _pictures.Bytes;
+    public int Count => _atlas.Count;
+    public long Bytes => _atlas.Bytes;
+
+    /// <summary>The empty room round the text: the outline's reach and a margin, in whole texels.</summary>
+    static int Pad(in Key key) => (int)MathF.Ceiling(key.OutlineQuarters / 4f) + Margin;
 
     static Key KeyOf(in TextPlacement placed, out float alpha)
     {
@@ -105,12 +163,25 @@ sealed class OutlinedTextCache : IDisposable
             PackedColors.Pack(text.Color, alpha), PackedColors.Pack(text.OutlineColor, alpha), (int)MathF.Round(placed.OutlineUnits * 4f));
     }
 
-    void OnDeviceReset(object? sender, EventArgs e) => _pictures.Clear(Release);
+    void Release()
+    {
+        foreach (var page in _dropped)
+            if (_targets.Remove(page, out var target)) target.Dispose();
+        _dropped.Clear();
+    }
+
+    void OnDeviceReset(object? sender, EventArgs e)
+    {
+        _atlas.Clear(_dropped);
+        Release();
+    }
 
     public void Dispose()
     {
         _device.DeviceReset -= OnDeviceReset;
-        _pictures.Clear(Release);
+        _atlas.Clear(_dropped);
+        Release();
+        _scissored.Dispose();
         _batch.Dispose();
     }
 

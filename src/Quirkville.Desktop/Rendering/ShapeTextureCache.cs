@@ -1,46 +1,46 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Quirkville.Engine.Rendering;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Color = Quirkville.Engine.Core.Color;
 
 namespace Quirkville.Desktop.Rendering;
 
 /// <summary>
-/// Rasterises each distinct shape once at its on-screen pixel size. Colours are stored with
-/// their alpha scaled up so the strongest is opaque, and the draw tints by that factor back:
-/// a fading shape then reuses one texture instead of making one per alpha step. Plain
-/// rectangles need no edge and become a one-texel-wide strip that the batch stretches.
-/// A shape tweened through many sizes leaves a texture at each, so they are bounded by count and
-/// by bytes (one can be 2048x2048, 16 MiB), the longest-undrawn let go first.
+/// Rasterises each distinct shape once at its on-screen pixel size, onto shared atlas pages
+/// (<see cref="AtlasPages{TKey}"/>), so a run of panels, badges and buttons draws from one
+/// texture and the frame's batch does not break at every shape. Each is framed by a copy of its
+/// edge (<see cref="AtlasBorder"/>), so it samples as it would from a texture of its own.
+/// Colours are stored with their alpha scaled up so the strongest is opaque, and the draw tints
+/// by that factor back: a fading shape then reuses one picture instead of making one per alpha
+/// step. Plain rectangles need no edge and become a one-texel-wide strip that the batch
+/// stretches. A shape tweened through many sizes leaves a picture at each; the pages are held
+/// within a byte budget and let go whole, the longest-unused first, never one the frame draws
+/// from. A shape larger than a page (up to 2048x2048, 16 MiB) gets a page of its own.
 /// </summary>
 sealed class ShapeTextureCache : IDisposable
 {
     public const int MaxSide = 2048;
-    const int Capacity = 384;
+    const int PageSide = 1024;
 
     /// <summary>A screen's panels and badges at 4K are a few megabytes; this leaves room for a popup's growing ones besides.</summary>
     public const long ByteBudget = 32L << 20;
 
     readonly GraphicsDevice _device;
-    readonly Dictionary<ShapeKey, Entry> _entries = new();
-    readonly TextureBudget<Entry> _budget = new(ByteBudget, Capacity);
-    readonly List<Entry> _evicted = new();
-
-    sealed class Entry(ShapeKey key, Texture2D texture) : BudgetedTexture
-    {
-        public readonly ShapeKey Key = key;
-        public readonly Texture2D Texture = texture;
-    }
+    readonly AtlasPages<ShapeKey> _atlas = new(PageSide, MaxSide + 2 * AtlasBorder.Width, ByteBudget);
+    readonly Dictionary<AtlasPages<ShapeKey>.Page, Texture2D> _pages = new();
+    readonly List<AtlasPages<ShapeKey>.Page> _dropped = new();
 
     public ShapeTextureCache(GraphicsDevice device) => _device = device;
 
-    public int Count => _entries.Count;
+    public int Count => _atlas.Count;
 
-    public long Bytes => _budget.Bytes;
+    public long Bytes => _atlas.Bytes;
 
-    /// <summary>The texture for <paramref name="shape"/> at <paramref name="pixelSize"/>, and the alpha to tint it with; null when nothing would show.</summary>
-    public Texture2D? Get(ShapeDraw shape, Vector2 pixelSize, long frame, out float alpha)
+    /// <summary>The page and the rectangle on it for <paramref name="shape"/> at <paramref name="pixelSize"/>, and the alpha to tint it with; null when nothing would show.</summary>
+    public Texture2D? Get(ShapeDraw shape, Vector2 pixelSize, long frame, out XnaRectangle source, out float alpha)
     {
+        source = default;
         bool outlined = shape.OutlineWidth > 0f && shape.OutlineColor.A > 0f;
         alpha = MathF.Max(shape.Fill.A, shape.GradientTo?.A ?? 0f);
         if (outlined) alpha = MathF.Max(alpha, shape.OutlineColor.A);
@@ -65,42 +65,48 @@ sealed class ShapeTextureCache : IDisposable
             outlined ? Quarter(shape.OutlineWidth * pixelsPerUnit) : 0,
             shape.Kind == ShapeKind.Polygon ? new PointList(shape.Points) : default);
 
-        if (!_entries.TryGetValue(key, out var entry))
+        if (!_atlas.TryGet(key, frame, out var slot))
         {
             var stored = key with { Points = key.Points.Copy() };
-            entry = new Entry(stored, Create(key));
-            _entries.Add(stored, entry);
-            _budget.Add(entry, 4L * key.Width * key.Height);
+            int border = 2 * AtlasBorder.Width;
+            if (!_atlas.TryPlace(stored, width + border, height + border, frame, out slot)) return null;
+            var framed = AtlasBorder.Framed(Rasterize(key), width, height);
+            Page(slot.Page).SetData(0, new XnaRectangle(slot.Area.X, slot.Area.Y, slot.Area.Width, slot.Area.Height), framed, 0, framed.Length);
         }
-        entry.LastDrawn = frame;
-        return entry.Texture;
+        source = new XnaRectangle(slot.Area.X + AtlasBorder.Width, slot.Area.Y + AtlasBorder.Width, width, height);
+        return _pages[slot.Page];
     }
 
+    /// <summary>Lets go of the pages used longest ago while over budget.</summary>
     public void EndFrame(long frame)
     {
-        _budget.Trim(frame, _evicted);
-        foreach (var entry in _evicted)
-        {
-            entry.Texture.Dispose();
-            _entries.Remove(entry.Key);
-        }
-        _evicted.Clear();
+        _atlas.EndFrame(frame, _dropped);
+        Release();
     }
 
-    Texture2D Create(in ShapeKey key)
+    Texture2D Page(AtlasPages<ShapeKey>.Page page)
     {
-        var raster = new ShapeRaster(
-            key.Kind, key.Width, key.Height, PackedColors.Unpack(key.Fill), key.Top == key.Fill ? null : PackedColors.Unpack(key.Top),
-            key.RadiusQuarters / 4f, PackedColors.Unpack(key.Outline), key.OutlineQuarters / 4f, key.Points.Points);
-        var texture = new Texture2D(_device, key.Width, key.Height, false, SurfaceFormat.Color);
-        texture.SetData(ShapeRasterizer.Rasterize(raster));
+        if (_pages.TryGetValue(page, out var texture)) return texture;
+        texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
+        _pages.Add(page, texture);
         return texture;
+    }
+
+    static byte[] Rasterize(in ShapeKey key) => ShapeRasterizer.Rasterize(new ShapeRaster(
+        key.Kind, key.Width, key.Height, PackedColors.Unpack(key.Fill), key.Top == key.Fill ? null : PackedColors.Unpack(key.Top),
+        key.RadiusQuarters / 4f, PackedColors.Unpack(key.Outline), key.OutlineQuarters / 4f, key.Points.Points));
+
+    void Release()
+    {
+        foreach (var page in _dropped)
+            if (_pages.Remove(page, out var texture)) texture.Dispose();
+        _dropped.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) entry.Texture.Dispose();
-        _entries.Clear();
+        _atlas.Clear(_dropped);
+        Release();
     }
 
     static int Quarter(float pixels) => (int)MathF.Round(Math.Clamp(pixels, 0f, MaxSide) * 4f);

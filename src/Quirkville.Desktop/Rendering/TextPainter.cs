@@ -12,7 +12,7 @@ namespace Quirkville.Desktop.Rendering;
 /// scaled the rest of the way, which keeps a size tween from making a glyph set per frame.
 /// Layouts are cached, so a static text costs no allocation per frame. An outlined text is
 /// drawn from the picture <see cref="OutlinedTextCache"/> keeps of it, one quad instead of nine
-/// runs of glyphs; the cache's pictures are made in <see cref="Prepare"/>, before the frame's batch.
+/// runs of glyphs; the cache's pictures are made in <see cref="EndPreparing"/>, before the frame's batch.
 /// </summary>
 sealed class TextPainter : IDisposable
 {
@@ -26,13 +26,13 @@ sealed class TextPainter : IDisposable
     int _fontGeneration;
     readonly List<string> _wrapped = new();
 
-    public TextPainter(GraphicsDevice device, FontLibrary fonts)
+    public TextPainter(GraphicsDevice device, FontLibrary fonts, OnceLog log)
     {
         _fonts = fonts;
-        _outlined = new OutlinedTextCache(device);
+        _outlined = new OutlinedTextCache(device, log);
     }
 
-    /// <summary>Makes the cached picture of an outlined text if it has none; switches render targets, so call it outside a batch.</summary>
+    /// <summary>Claims the cached picture of an outlined text for this frame, or notes that <see cref="EndPreparing"/> must make it.</summary>
     public void Prepare(TextDraw text, in ScreenQuad quad, long frame)
     {
         if (TryPlace(text, quad, out var placed) && placed.Outlined) _outlined.Prepare(placed, frame);
@@ -140,8 +140,8 @@ sealed class TextPainter : IDisposable
         lines.Add(_line.ToString());
     }
 
-    /// <summary>Puts back the frame's render target after <see cref="Prepare"/> made pictures.</summary>
-    public void EndPreparing() => _outlined.EndPreparing();
+    /// <summary>Makes the pictures <see cref="Prepare"/> found missing; switches render targets, so call it outside a batch.</summary>
+    public void EndPreparing(long frame) => _outlined.EndPreparing(frame);
 
     public void EndFrame(long frame) => _outlined.EndFrame(frame);
 
