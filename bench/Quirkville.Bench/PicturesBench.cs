@@ -65,7 +65,7 @@ public static class PicturesBench
     {
         var t = s.Textures;
         Console.WriteLine($"  {when + ":",-42} textures {Mb(t.Total)} (pictures {Mb(t.Pictures)}, shapes {Mb(t.Shapes)}, "
-                        + $"font atlases {Mb(t.FontAtlases)}, video {Mb(t.VideoFrames)}), resident {Mb(s.Resident)}");
+                        + $"font atlases {Mb(t.FontAtlases)}, outlined texts {Mb(t.OutlinedTexts)}, video {Mb(t.VideoFrames)}), resident {Mb(s.Resident)}");
     }
 
     /// <summary>Links the real assets into <paramref name="folder"/>, with every level's pictures present; gives how many are the game's own.</summary>

@@ -174,7 +174,7 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>What the renderer holds on the device, by kind, in bytes.</summary>
-    public TextureBytes HeldTextureBytes => new(_sprites.Bytes, _sprites.VideoFrameBytes, _shapes.Bytes, _fonts.AtlasBytes);
+    public TextureBytes HeldTextureBytes => new(_sprites.Bytes, _sprites.VideoFrameBytes, _shapes.Bytes, _fonts.AtlasBytes, _texts.OutlinedTextBytes);
 
     /// <summary>Drops the textures of pictures changed on disk; they are decoded again when next drawn.</summary>
     public void Forget(IEnumerable<string> files) => _sprites.Forget(files);

@@ -145,6 +145,8 @@ sealed class TextPainter : IDisposable
 
     public void EndFrame(long frame) => _outlined.EndFrame(frame);
 
+    public long OutlinedTextBytes => _outlined.Bytes;
+
     public void Dispose() => _outlined.Dispose();
 
     readonly record struct LayoutKey(string Text, FontSystem System, int GlyphSize, int WrapWidth);
