@@ -155,7 +155,7 @@ public class LevelKitTests
 public class HintMoveTests
 {
     /// <summary>A hint arrow moving to (100, 50) over 1 s, after its first frame.</summary>
-    static (KitRig Rig, SceneObject Arrow, HintMove Move) Arrow(float rest = 0f)
+    static (KitRig Rig, SceneObject Arrow, HintMove Move) Arrow(float rest = 0f, bool steady = false)
     {
         var rig = new KitRig();
         var arrow = rig.Runtime.Scene.CreateObject("Arrow", null, rect: true);
@@ -163,6 +163,7 @@ public class HintMoveTests
         move.Pos = new Vector2(100, 50);
         move.t = 1f;
         move.rest = rest;
+        move.steady = steady;
         rig.Frame();
         return (rig, arrow, move);
     }
@@ -191,6 +192,16 @@ public class HintMoveTests
             Assert.InRange(arrow.Transform.LocalPosition.X, 90f, 100f);
             rig.Runtime.Advance(0.1);
         }
+    }
+
+    [Theory]
+    [InlineData(false, 70f, 80f)]
+    [InlineData(true, 45f, 55f)]
+    public void A_steady_hint_is_halfway_at_half_time_where_an_eased_one_is_well_past(bool steady, float low, float high)
+    {
+        var (rig, arrow, _) = Arrow(steady: steady);
+        rig.Runtime.Advance(0.5);
+        Assert.InRange(arrow.Transform.LocalPosition.X, low, high);
     }
 }
 
