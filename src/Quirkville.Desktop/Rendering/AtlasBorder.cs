@@ -10,22 +10,32 @@ static class AtlasBorder
 {
     public const int Width = 1;
 
+    /// <summary>The bytes an RGBA picture of <paramref name="width"/> x <paramref name="height"/> takes framed.</summary>
+    public static int FramedLength(int width, int height) => (width + 2 * Width) * (height + 2 * Width) * 4;
+
     /// <summary>RGBA pixels of <paramref name="width"/> x <paramref name="height"/>, framed: two texels wider and higher.</summary>
     public static byte[] Framed(byte[] pixels, int width, int height)
     {
+        var framed = new byte[FramedLength(width, height)];
+        Frame(pixels, width, height, framed);
+        return framed;
+    }
+
+    /// <summary>Writes <paramref name="pixels"/> framed into the first <see cref="FramedLength"/> bytes of <paramref name="framed"/>.</summary>
+    public static void Frame(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> framed)
+    {
         int framedWidth = width + 2 * Width, framedHeight = height + 2 * Width;
-        var framed = new byte[framedWidth * framedHeight * 4];
+        int row = width * 4;
         for (int y = 0; y < framedHeight; y++)
         {
-            int from = Math.Clamp(y - Width, 0, height - 1) * width;
-            int to = y * framedWidth;
-            Buffer.BlockCopy(pixels, from * 4, framed, (to + Width) * 4, width * 4);
+            var from = pixels.Slice(Math.Clamp(y - Width, 0, height - 1) * row, row);
+            var to = framed.Slice(y * framedWidth * 4, framedWidth * 4);
+            from.CopyTo(to[(Width * 4)..]);
             for (int x = 0; x < Width; x++)
             {
-                Buffer.BlockCopy(pixels, from * 4, framed, (to + x) * 4, 4);
-                Buffer.BlockCopy(pixels, (from + width - 1) * 4, framed, (to + Width + width + x) * 4, 4);
+                from[..4].CopyTo(to[(x * 4)..]);
+                from[(row - 4)..].CopyTo(to[((Width + width + x) * 4)..]);
             }
         }
-        return framed;
     }
 }

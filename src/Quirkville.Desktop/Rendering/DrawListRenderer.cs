@@ -55,6 +55,7 @@ public sealed class DrawListRenderer : IDisposable
         int first = HiddenItems.FirstVisible(items, camera, layout);
         _counts.HiddenItems = first;
         PrepareTexts(items, first, camera, layout);
+        PrepareTextures(items, first, camera, layout);
         _device.Viewport = new Viewport(0, 0, layout.WindowWidth, layout.WindowHeight);
         _device.Clear(BarColor);
         _clips.Reset(new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight));
@@ -94,6 +95,36 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         _texts.EndPreparing(_frame);
+    }
+
+    /// <summary>
+    /// Decodes the frame's new pictures and rasterises its new shapes side by side before the
+    /// batch, which would otherwise make them one after another as it meets them: a new screen
+    /// brings dozens at once. What it makes is what the batch then finds.
+    /// </summary>
+    void PrepareTextures(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
+    {
+        for (int i = first; i < items.Count; i++)
+        {
+            switch (items[i])
+            {
+                case SpriteDraw sprite when sprite.Color.A > 0f && ScreenQuad.TryCreate(sprite.Corners, camera, layout, out var spriteQuad):
+                    _sprites.Want(sprite.Sprite, spriteQuad.Size);
+                    break;
+                case ShapeDraw shape when ScreenQuad.TryCreate(shape.Corners, camera, layout, out var shapeQuad):
+                    _shapes.Want(shape, shapeQuad.Size, _frame);
+                    break;
+            }
+        }
+        try
+        {
+            _sprites.LoadWanted();
+            _shapes.CreateWanted(_frame);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Warning("textures-prepare:" + e.GetType().Name, $"cannot prepare the frame's pictures and shapes: {e.Message}");
+        }
     }
 
     void DrawItem(DrawItem item, Camera camera, in ScreenLayout layout)

@@ -36,6 +36,11 @@ sealed class PictureCache<T> where T : class
     readonly Dictionary<string, Entry> _byFile = new(StringComparer.Ordinal);
     readonly List<Entry> _evicted = new();
     readonly List<T> _releaseAtFrameEnd = new();
+    readonly List<Wanted> _wanted = new();
+
+    readonly record struct Wanted(string File, string SpriteName, Vector2 Shown);
+
+    readonly record struct Decoded(RgbaPicture? Copy, int FileWidth, int FileHeight, Exception? Error);
 
     public PictureCache(IPictureStore<T> store, OnceLog log, long byteLimit)
     {
@@ -54,40 +59,97 @@ sealed class PictureCache<T> where T : class
         {
             entry = new Entry(file);
             _byFile.Add(file, entry);
-            Load(entry, spriteName, shown);
+            Apply(entry, spriteName, DecodeAt(file, shown));
         }
-        else if (entry.Texture is not null)
+        else if (NeedsLarger(entry, shown))
         {
-            var (width, height) = PictureSizing.Decoded(entry.FileWidth, entry.FileHeight, shown);
-            if (width > entry.Width || height > entry.Height) Load(entry, spriteName, shown);
+            Apply(entry, spriteName, DecodeAt(file, shown));
         }
         entry.LastDrawn = frame;
         return entry.Texture;
+    }
+
+    /// <summary>
+    /// Notes that the coming frame draws <paramref name="file"/> at <paramref name="shown"/>, so
+    /// that <see cref="LoadWanted"/> decodes it beside the frame's other new pictures. Only the
+    /// first size a frame wants of a file is decoded ahead; a larger one later in the same frame
+    /// is decoded by <see cref="Get"/>, as if nothing had been wanted.
+    /// </summary>
+    public void Want(string file, string spriteName, Vector2 shown)
+    {
+        if (_byFile.TryGetValue(file, out var entry) && !NeedsLarger(entry, shown)) return;
+        foreach (var wanted in _wanted)
+            if (wanted.File == file) return;
+        _wanted.Add(new Wanted(file, spriteName, shown));
+    }
+
+    /// <summary>
+    /// Decodes the wanted pictures on worker threads (reading and decoding need no device), then
+    /// makes their textures on this thread, in the order they were wanted.
+    /// </summary>
+    public void LoadWanted()
+    {
+        if (_wanted.Count == 0) return;
+        var decoded = new Decoded[_wanted.Count];
+        if (_wanted.Count == 1) decoded[0] = DecodeAt(_wanted[0].File, _wanted[0].Shown);
+        else Parallel.For(0, _wanted.Count, i => decoded[i] = DecodeAt(_wanted[i].File, _wanted[i].Shown));
+        try
+        {
+            for (int i = 0; i < _wanted.Count; i++)
+            {
+                var wanted = _wanted[i];
+                if (!_byFile.TryGetValue(wanted.File, out var entry))
+                {
+                    entry = new Entry(wanted.File);
+                    _byFile.Add(wanted.File, entry);
+                }
+                Apply(entry, wanted.SpriteName, decoded[i]);
+            }
+        }
+        finally
+        {
+            _wanted.Clear();
+        }
     }
 
     /// <summary>The size <paramref name="file"/> is decoded at now, if it is held.</summary>
     public (int Width, int Height)? DecodedSize(string file) =>
         _byFile.TryGetValue(file, out var entry) && entry.Texture is not null ? (entry.Width, entry.Height) : null;
 
-    void Load(Entry entry, string spriteName, Vector2 shown)
+    static bool NeedsLarger(Entry entry, Vector2 shown)
     {
-        RgbaPicture copy;
+        if (entry.Texture is null) return false;
+        var (width, height) = PictureSizing.Decoded(entry.FileWidth, entry.FileHeight, shown);
+        return width > entry.Width || height > entry.Height;
+    }
+
+    /// <summary>Reads and scales one file; touches nothing shared, so any thread may run it.</summary>
+    Decoded DecodeAt(string file, Vector2 shown)
+    {
         try
         {
-            var decoded = _store.Decode(entry.File);
+            var decoded = _store.Decode(file);
             var (width, height) = PictureSizing.Decoded(decoded.Width, decoded.Height, shown);
-            copy = PictureDownscale.Premultiplied(decoded, width, height);
-            entry.FileWidth = decoded.Width;
-            entry.FileHeight = decoded.Height;
+            return new Decoded(PictureDownscale.Premultiplied(decoded, width, height), decoded.Width, decoded.Height, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new Decoded(null, 0, 0, e);
+        }
+    }
+
+    void Apply(Entry entry, string spriteName, in Decoded decoded)
+    {
+        if (decoded.Copy is not { } copy)
         {
             // A larger copy that fails leaves the smaller one drawn, and is not tried again.
             entry.FileWidth = entry.Width;
             entry.FileHeight = entry.Height;
-            _log.Warning("sprite-load:" + entry.File, $"cannot load picture {entry.File} for sprite '{spriteName}': {e.Message}");
+            _log.Warning("sprite-load:" + entry.File, $"cannot load picture {entry.File} for sprite '{spriteName}': {decoded.Error!.Message}");
             return;
         }
+        entry.FileWidth = decoded.FileWidth;
+        entry.FileHeight = decoded.FileHeight;
         var texture = _store.Upload(copy);
         if (entry.Texture is { } smaller) _releaseAtFrameEnd.Add(smaller);
         entry.Texture = texture;

@@ -18,11 +18,20 @@ public static class ShapeRasterizer
 {
     public static byte[] Rasterize(in ShapeRaster shape)
     {
+        var pixels = new byte[4 * Math.Max(1, shape.Width) * Math.Max(1, shape.Height)];
+        Rasterize(shape, pixels);
+        return pixels;
+    }
+
+    /// <summary>Rasterises into the first width x height x 4 bytes of <paramref name="pixels"/>, which may hold anything before.</summary>
+    public static void Rasterize(in ShapeRaster shape, Span<byte> pixels)
+    {
         int w = Math.Max(1, shape.Width), h = Math.Max(1, shape.Height);
-        var pixels = new byte[w * h * 4];
+        pixels = pixels[..(w * h * 4)];
+        pixels.Clear();
         var half = new Vector2(w / 2f, h / 2f);
         var polygon = shape.Kind == ShapeKind.Polygon ? PolygonInPixels(shape.Points, w, h) : null;
-        if (shape.Kind == ShapeKind.Polygon && polygon is null) return pixels;
+        if (shape.Kind == ShapeKind.Polygon && polygon is null) return;
 
         var outline = Premultiply(shape.OutlineColor);
         float outlineWidth = shape.OutlineWidth;
@@ -54,7 +63,6 @@ public static class ShapeRasterizer
                 pixels[i + 3] = ToByte(color.W);
             }
         }
-        return pixels;
     }
 
     /// <summary>Signed distance in pixels from <paramref name="p"/> (relative to the centre) to the edge; negative inside.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Quirkville.Engine.Rendering;
@@ -30,6 +31,8 @@ sealed class ShapeTextureCache : IDisposable
     readonly AtlasPages<ShapeKey> _atlas = new(PageSide, MaxSide + 2 * AtlasBorder.Width, ByteBudget);
     readonly Dictionary<AtlasPages<ShapeKey>.Page, Texture2D> _pages = new();
     readonly List<AtlasPages<ShapeKey>.Page> _dropped = new();
+    readonly List<ShapeKey> _wanted = new();
+    readonly HashSet<ShapeKey> _wantedKeys = new();
 
     public ShapeTextureCache(GraphicsDevice device) => _device = device;
 
@@ -41,11 +44,72 @@ sealed class ShapeTextureCache : IDisposable
     public Texture2D? Get(ShapeDraw shape, Vector2 pixelSize, long frame, out XnaRectangle source, out float alpha)
     {
         source = default;
+        if (!TryKey(shape, pixelSize, out var key, out alpha)) return null;
+        if (!_atlas.TryGet(key, frame, out var slot))
+        {
+            var framed = RentFramed(key);
+            bool placed = TryUpload(Stored(key), framed, frame, out slot);
+            ArrayPool<byte>.Shared.Return(framed);
+            if (!placed) return null;
+        }
+        source = new XnaRectangle(slot.Area.X + AtlasBorder.Width, slot.Area.Y + AtlasBorder.Width, key.Width, key.Height);
+        return _pages[slot.Page];
+    }
+
+    /// <summary>
+    /// Notes a shape the coming <paramref name="frame"/> draws, so that <see cref="CreateWanted"/>
+    /// rasterises it beside the frame's other new shapes. One already held is marked used in that
+    /// frame here, so that placing the new ones never empties the page it sits on.
+    /// </summary>
+    public void Want(ShapeDraw shape, Vector2 pixelSize, long frame)
+    {
+        if (!TryKey(shape, pixelSize, out var key, out _) || _atlas.TryGet(key, frame, out _) || _wantedKeys.Contains(key)) return;
+        var stored = Stored(key);
+        _wantedKeys.Add(stored);
+        _wanted.Add(stored);
+    }
+
+    /// <summary>
+    /// Rasterises and frames the wanted shapes on worker threads (neither needs the device), then
+    /// places them on the atlas and uploads them on this thread, in the order they were wanted.
+    /// </summary>
+    public void CreateWanted(long frame)
+    {
+        if (_wanted.Count == 0) return;
+        var framed = new byte[_wanted.Count][];
+        if (_wanted.Count == 1) framed[0] = RentFramed(_wanted[0]);
+        else Parallel.For(0, _wanted.Count, i => framed[i] = RentFramed(_wanted[i]));
+        try
+        {
+            for (int i = 0; i < _wanted.Count; i++)
+            {
+                TryUpload(_wanted[i], framed[i], frame, out _);
+                ArrayPool<byte>.Shared.Return(framed[i]);
+            }
+        }
+        finally
+        {
+            // What failed to be placed is made again when drawn, one at a time.
+            _wanted.Clear();
+            _wantedKeys.Clear();
+        }
+    }
+
+    /// <summary>Lets go of the pages used longest ago while over budget.</summary>
+    public void EndFrame(long frame)
+    {
+        _atlas.EndFrame(frame, _dropped);
+        Release();
+    }
+
+    bool TryKey(ShapeDraw shape, Vector2 pixelSize, out ShapeKey key, out float alpha)
+    {
+        key = default;
         bool outlined = shape.OutlineWidth > 0f && shape.OutlineColor.A > 0f;
         alpha = MathF.Max(shape.Fill.A, shape.GradientTo?.A ?? 0f);
         if (outlined) alpha = MathF.Max(alpha, shape.OutlineColor.A);
         alpha = Math.Clamp(alpha, 0f, 1f);
-        if (alpha <= 0f || pixelSize.X < 0.5f || pixelSize.Y < 0.5f) return null;
+        if (alpha <= 0f || pixelSize.X < 0.5f || pixelSize.Y < 0.5f) return false;
 
         int width = Math.Clamp((int)MathF.Ceiling(pixelSize.X), 1, MaxSide);
         int height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y), 1, MaxSide);
@@ -57,31 +121,27 @@ sealed class ShapeTextureCache : IDisposable
 
         // Canvas-unit sizes become pixels along the shape's own height, the axis text uses too.
         float pixelsPerUnit = shape.Size.Y > 0f ? pixelSize.Y / shape.Size.Y : 1f;
-        var key = new ShapeKey(
+        key = new ShapeKey(
             shape.Kind, width, height,
             PackedColors.Pack(shape.Fill, alpha), shape.GradientTo is { } g ? PackedColors.Pack(g, alpha) : PackedColors.Pack(shape.Fill, alpha),
             outlined ? PackedColors.Pack(shape.OutlineColor, alpha) : 0u,
             shape.Kind == ShapeKind.RoundedRectangle ? Quarter(shape.CornerRadius * pixelsPerUnit) : 0,
             outlined ? Quarter(shape.OutlineWidth * pixelsPerUnit) : 0,
             shape.Kind == ShapeKind.Polygon ? new PointList(shape.Points) : default);
-
-        if (!_atlas.TryGet(key, frame, out var slot))
-        {
-            var stored = key with { Points = key.Points.Copy() };
-            int border = 2 * AtlasBorder.Width;
-            if (!_atlas.TryPlace(stored, width + border, height + border, frame, out slot)) return null;
-            var framed = AtlasBorder.Framed(Rasterize(key), width, height);
-            Page(slot.Page).SetData(0, new XnaRectangle(slot.Area.X, slot.Area.Y, slot.Area.Width, slot.Area.Height), framed, 0, framed.Length);
-        }
-        source = new XnaRectangle(slot.Area.X + AtlasBorder.Width, slot.Area.Y + AtlasBorder.Width, width, height);
-        return _pages[slot.Page];
+        return true;
     }
 
-    /// <summary>Lets go of the pages used longest ago while over budget.</summary>
-    public void EndFrame(long frame)
+    /// <summary>A lookup key borrows the caller's points; a kept one needs its own.</summary>
+    static ShapeKey Stored(in ShapeKey key) => key with { Points = key.Points.Copy() };
+
+    /// <summary>Places a framed shape on a page and uploads it there; false when no page can hold it.</summary>
+    bool TryUpload(in ShapeKey stored, byte[] framed, long frame, out AtlasPages<ShapeKey>.Slot slot)
     {
-        _atlas.EndFrame(frame, _dropped);
-        Release();
+        int border = 2 * AtlasBorder.Width;
+        if (!_atlas.TryPlace(stored, stored.Width + border, stored.Height + border, frame, out slot)) return false;
+        var area = new XnaRectangle(slot.Area.X, slot.Area.Y, slot.Area.Width, slot.Area.Height);
+        Page(slot.Page).SetData(0, area, framed, 0, AtlasBorder.FramedLength(stored.Width, stored.Height));
+        return true;
     }
 
     Texture2D Page(AtlasPages<ShapeKey>.Page page)
@@ -92,9 +152,19 @@ sealed class ShapeTextureCache : IDisposable
         return texture;
     }
 
-    static byte[] Rasterize(in ShapeKey key) => ShapeRasterizer.Rasterize(new ShapeRaster(
-        key.Kind, key.Width, key.Height, PackedColors.Unpack(key.Fill), key.Top == key.Fill ? null : PackedColors.Unpack(key.Top),
-        key.RadiusQuarters / 4f, PackedColors.Unpack(key.Outline), key.OutlineQuarters / 4f, key.Points.Points));
+    /// <summary>The shape rasterised and framed, in a pooled buffer at least as long, for the caller to give back; touches nothing shared.</summary>
+    static byte[] RentFramed(in ShapeKey key)
+    {
+        var pool = ArrayPool<byte>.Shared;
+        var pixels = pool.Rent(4 * key.Width * key.Height);
+        ShapeRasterizer.Rasterize(new ShapeRaster(
+            key.Kind, key.Width, key.Height, PackedColors.Unpack(key.Fill), key.Top == key.Fill ? null : PackedColors.Unpack(key.Top),
+            key.RadiusQuarters / 4f, PackedColors.Unpack(key.Outline), key.OutlineQuarters / 4f, key.Points.Points), pixels);
+        var framed = pool.Rent(AtlasBorder.FramedLength(key.Width, key.Height));
+        AtlasBorder.Frame(pixels, key.Width, key.Height, framed);
+        pool.Return(pixels);
+        return framed;
+    }
 
     void Release()
     {

@@ -46,6 +46,15 @@ sealed class SpriteTextureCache : IDisposable
         return _pictures.Get(sprite.FilePath, sprite.Name, shownPixels, frame);
     }
 
+    /// <summary>Notes a picture the coming frame draws, for <see cref="LoadWanted"/>; a video frame or a sprite without a file is left to <see cref="Get"/>.</summary>
+    public void Want(Sprite sprite, Vector2 shownPixels)
+    {
+        if (sprite.Frame is null && !string.IsNullOrEmpty(sprite.FilePath)) _pictures.Want(sprite.FilePath, sprite.Name, shownPixels);
+    }
+
+    /// <summary>Decodes the wanted pictures side by side and makes their textures.</summary>
+    public void LoadWanted() => _pictures.LoadWanted();
+
     public void EndFrame(long frame)
     {
         _pictures.EndFrame(frame);

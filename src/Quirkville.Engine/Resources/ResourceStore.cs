@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quirkville.Engine.Audio;
 using Quirkville.Engine.Core;
 using Quirkville.Engine.Diagnostics;
@@ -212,7 +213,15 @@ public sealed class ResourceStore
     /// The record <c>Settings/TypeName.json</c>, read once. Missing or unreadable, it is logged and
     /// the defaults of a new T are used, so a bad settings file never stops the game.
     /// </summary>
-    public T LoadSettings<T>() where T : new()
+    public T LoadSettings<T>() where T : new() => LoadSettings<T>(null);
+
+    /// <summary>
+    /// As <see cref="LoadSettings{T}()"/>, read through the caller's <paramref name="typeInfo"/>
+    /// when it has one: metadata made at build time spares the start-up the serializer's
+    /// reflection over the record. It must read as the reflected record would (fields included,
+    /// names in any case, comments and trailing commas allowed).
+    /// </summary>
+    public T LoadSettings<T>(JsonTypeInfo<T>? typeInfo) where T : new()
     {
         if (_settings.TryGetValue(typeof(T), out var cached)) return (T)cached;
         var shown = $"Settings/{typeof(T).Name}.json";
@@ -221,7 +230,11 @@ public sealed class ResourceStore
         if (!File.Exists(file)) _log.Warning($"{shown} not found; using defaults");
         else
         {
-            try { value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), SettingsOptions) ?? new T(); }
+            try
+            {
+                var text = File.ReadAllText(file);
+                value = (typeInfo is null ? JsonSerializer.Deserialize<T>(text, SettingsOptions) : JsonSerializer.Deserialize(text, typeInfo)) ?? new T();
+            }
             catch (JsonException e) { _log.Warning($"{shown}: invalid {JsonFault.Describe(e)}; using defaults"); }
             catch (Exception e) when (e is IOException or NotSupportedException or InvalidOperationException or UnauthorizedAccessException)
             {

@@ -185,4 +185,19 @@ public class AtlasBorderTests
             Assert.Equal(pixels.AsSpan(from, 4).ToArray(), framed.AsSpan((y * framedWidth + x) * 4, 4).ToArray());
         }
     }
+
+    [Fact]
+    public void Framing_from_and_into_longer_dirty_pooled_buffers_writes_the_same_texels()
+    {
+        const int width = 3, height = 2;
+        var pixels = new byte[width * height * 4 + 40];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 13 + 5);
+        var expected = AtlasBorder.Framed(pixels[..(width * height * 4)], width, height);
+
+        var framed = new byte[AtlasBorder.FramedLength(width, height) + 24];
+        Array.Fill(framed, (byte)0xAB);
+        AtlasBorder.Frame(pixels, width, height, framed);
+
+        Assert.Equal(expected, framed[..expected.Length]);
+    }
 }

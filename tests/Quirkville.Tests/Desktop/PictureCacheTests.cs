@@ -160,7 +160,8 @@ public class PictureCacheTests
 
         public RgbaPicture Decode(string file)
         {
-            Decoded.Add(file);
+            // The cache decodes a frame's wanted pictures side by side.
+            lock (Decoded) Decoded.Add(file);
             if (Broken.Contains(file) || !Files.TryGetValue(file, out var size)) throw new IOException($"no such file {file}");
             return new RgbaPicture(size.Width, size.Height, new byte[size.Width * size.Height * 4]);
         }
@@ -282,6 +283,43 @@ public class PictureCacheTests
         Assert.Equal(0, cache.Bytes);
         Assert.NotSame(first, cache.Get("Props/Cup", "cup", Px(128), 2));
         Assert.NotNull(cache.Get("Props/New", "new", Px(64), 2));
+    }
+
+    [Fact]
+    public void A_frames_wanted_pictures_are_decoded_once_ahead_and_its_draws_then_decode_nothing()
+    {
+        for (int i = 1; i <= 4; i++) _store.Files[$"Ending/{i}"] = (768, 768);
+        var cache = Cache();
+        var held = cache.Get("Ending/1", "held", Px(150), 1)!;
+        var kept = cache.Get("Ending/2", "kept", Px(150), 1)!;
+        cache.EndFrame(1);
+        _store.Decoded.Clear();
+
+        cache.Want("Ending/1", "held", Px(330)); // held smaller: a larger copy
+        cache.Want("Ending/2", "kept", Px(100)); // held large enough: nothing
+        cache.Want("Ending/3", "new", Px(150));
+        cache.Want("Ending/3", "new", Px(150)); // a second copy in the same frame
+        cache.Want("Ending/4", "another", Px(700));
+        cache.Want("Pictures/Missing", "ghost", Px(100));
+        cache.LoadWanted();
+
+        Assert.Equal(["Ending/1", "Ending/3", "Ending/4", "Pictures/Missing"], _store.Decoded.Order());
+        Assert.Equal((384, 384), cache.DecodedSize("Ending/1"));
+        Assert.Equal((192, 192), cache.DecodedSize("Ending/3"));
+        Assert.Equal((768, 768), cache.DecodedSize("Ending/4"));
+        Assert.Same(kept, cache.Get("Ending/2", "kept", Px(100), 2));
+        Assert.Null(cache.Get("Pictures/Missing", "ghost", Px(100), 2));
+        foreach (var file in new[] { "Ending/1", "Ending/3", "Ending/4" }) Assert.NotNull(cache.Get(file, "any", Px(150), 2));
+        Assert.Equal(4, _store.Decoded.Count);
+
+        // The replaced copy may still be in the frame's batch; the broken file is reported once.
+        Assert.False(held.Released);
+        cache.EndFrame(2);
+        Assert.True(held.Released);
+        Assert.Contains("'ghost'", Assert.Single(_log.Lines, l => l.level == LogLevel.Warning).message);
+        cache.Want("Pictures/Missing", "ghost", Px(100));
+        cache.LoadWanted();
+        Assert.Equal(4, _store.Decoded.Count);
     }
 
     [Fact]

@@ -33,6 +33,23 @@ public class ShapeRasterizerTests
         Assert.Equal(cornerAlpha, Pixel(pixels, 40, 39, 19).a);
     }
 
+    [Theory]
+    [InlineData(ShapeKind.Circle)]
+    [InlineData(ShapeKind.RoundedRectangle)]
+    [InlineData(ShapeKind.Polygon)]
+    public void A_reused_buffer_holding_an_earlier_shape_gives_the_same_pixels_as_a_fresh_one(ShapeKind kind)
+    {
+        // A pooled buffer comes back with the last shape's pixels and is longer than this one needs.
+        var star = new[] { new Vector2(0.5f, 1f), new Vector2(1f, 0f), new Vector2(0f, 0.6f), new Vector2(1f, 0.6f), new Vector2(0f, 0f) };
+        var shape = new ShapeRaster(kind, 24, 16, Red, new Color(0, 0, 1, 0.5f), 6f, new Color(0, 1, 0), 2f, star);
+        var buffer = Enumerable.Repeat((byte)0xAB, 4 * 40 * 40).ToArray();
+
+        ShapeRasterizer.Rasterize(shape, buffer);
+
+        Assert.Equal(ShapeRasterizer.Rasterize(shape), buffer[..(4 * 24 * 16)]);
+        Assert.All(buffer[(4 * 24 * 16)..], b => Assert.Equal(0xAB, b));
+    }
+
     [Fact]
     public void A_circle_edge_is_anti_aliased_by_coverage()
     {

@@ -35,12 +35,12 @@ public sealed class GameServices
     public static GameServices Desktop(Runtime runtime, AdsMode mode, string? dataDir)
     {
         var network = new HouseAdNetwork(runtime, mode);
-        var online = runtime.Resources?.LoadSettings<DesktopServicesSettings>() ?? new DesktopServicesSettings();
+        var online = DesktopServicesSettings.Read(runtime.Resources);
         return new GameServices
         {
             Mediation = new HouseMediation(network),
             BannerAds = new HouseBannerAds(network),
-            FallbackAds = new HouseFallbackAds(network, runtime.Resources?.LoadSettings<FallbackAdSettings>().androidRewardedAdUnitID ?? ""),
+            FallbackAds = new HouseFallbackAds(network, FallbackAdSettings.Read(runtime.Resources).androidRewardedAdUnitID),
             Analytics = new JsonLinesAnalytics(dataDir, runtime.Log),
             Attribution = new JsonLinesAttribution(dataDir, runtime.Log),
             WebOpener = new XdgWebOpener(runtime.Log),

@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization.Metadata;
+using Quirkville.Engine.Resources;
+
 namespace Quirkville.Game;
 
 /// <summary>
@@ -10,5 +13,8 @@ public abstract class SettingsRecord<T> where T : SettingsRecord<T>, new()
 
     static SettingsRecord() => ServiceHost.OnRebind(() => _settings = null);
 
-    public static T Settings => _settings ??= ServiceHost.Runtime?.Resources?.LoadSettings<T>() ?? new T();
+    public static T Settings => _settings ??= Read(ServiceHost.Runtime?.Resources);
+
+    /// <summary>The record as <paramref name="store"/> holds it, read through the game's build-time metadata when it has the type's.</summary>
+    public static T Read(ResourceStore? store) => store?.LoadSettings(SettingsJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>) ?? new T();
 }

@@ -31,7 +31,7 @@ public sealed class HouseAdNetwork
     {
         Runtime = runtime;
         Mode = mode;
-        Settings = runtime.Resources?.LoadSettings<HouseAdSettings>() ?? new HouseAdSettings();
+        Settings = HouseAdSettings.Read(runtime.Resources);
         runtime.FrameEnded += OnFrameEnded;
     }
 

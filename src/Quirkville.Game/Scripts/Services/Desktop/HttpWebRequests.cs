@@ -10,14 +10,15 @@ namespace Quirkville.Game;
 /// </summary>
 public sealed class HttpWebRequests : IWebRequests
 {
-    readonly HttpClient _client;
+    // Made at the first download: the client and its handler cost the start-up a couple of ms.
+    readonly Lazy<HttpClient> _client;
     readonly long _maxBytes;
     readonly TimeSpan _deadline;
     readonly TimeSpan _idle;
 
     public HttpWebRequests(TimeSpan deadline, long maxBytes, TimeSpan? idleTimeout = null)
     {
-        _client = CreateClient(deadline);
+        _client = new(() => CreateClient(deadline));
         _maxBytes = maxBytes;
         _deadline = deadline;
         _idle = idleTimeout is { } idle && idle < deadline ? idle : deadline;
@@ -42,7 +43,7 @@ public sealed class HttpWebRequests : IWebRequests
         using var idle = CancellationTokenSource.CreateLinkedTokenSource(whole.Token);
         try
         {
-            using var response = await _client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, whole.Token).ConfigureAwait(false);
+            using var response = await _client.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, whole.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return new WebResult(WebResultKind.ProtocolError, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > _maxBytes)

@@ -27,7 +27,8 @@ public sealed partial class InboxMessaging : IMessaging
     readonly string? _inbox;
     readonly Log _log;
     readonly object _lock = new();
-    readonly string _token = "desktop-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+    // Made on the pool thread that hands it out: the first random bytes load the crypto library, a few ms of the start-up.
+    readonly Lazy<string> _token = new(() => "desktop-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant());
     EventHandler<PushMessage>? _messageReceived;
     EventHandler<string>? _tokenReceived;
     CancellationTokenSource? _stopPolling;
@@ -46,7 +47,7 @@ public sealed partial class InboxMessaging : IMessaging
         add
         {
             lock (_lock) _tokenReceived += value;
-            if (value != null) Task.Run(() => value(this, _token));
+            if (value != null) Task.Run(() => value(this, _token.Value));
         }
         remove
         {
