@@ -14,6 +14,9 @@ public sealed class ShowUntilPlaced : WatchedPicture
 {
     protected override bool ShowsWhile(bool watchedThere) => watchedThere;
 
-    protected override bool IsThere(SceneObject watchedObject)
-        => watchedObject.ActiveSelf && watchedObject.GetComponent<PointerEvents>() is not { Enabled: false };
+    protected override bool IsThere(SceneObject watchedObject) => StillLoose(watchedObject);
+
+    /// <summary>Whether a dropped thing is still the player's to move: in sight and not yet taken by the rule.</summary>
+    internal static bool StillLoose(SceneObject thing)
+        => thing.ActiveSelf && thing.GetComponent<PointerEvents>() is not { Enabled: false };
 }
