@@ -54,8 +54,9 @@ public sealed class DrawListRenderer : IDisposable
         _counts = default;
         int first = HiddenItems.FirstVisible(items, camera, layout);
         _counts.HiddenItems = first;
+        StartTextures(items, first, camera, layout);
         PrepareTexts(items, first, camera, layout);
-        PrepareTextures(items, first, camera, layout);
+        MakeTextures();
         _device.Viewport = new Viewport(0, 0, layout.WindowWidth, layout.WindowHeight);
         _device.Clear(BarColor);
         _clips.Reset(new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight));
@@ -98,11 +99,11 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Decodes the frame's new pictures and rasterises its new shapes side by side before the
-    /// batch, which would otherwise make them one after another as it meets them: a new screen
-    /// brings dozens at once. What it makes is what the batch then finds.
+    /// Begins decoding the frame's new pictures and rasterising its new shapes side by side on the
+    /// thread pool, while this thread prepares the texts; the batch would otherwise make them one
+    /// after another as it meets them, and a new screen brings dozens at once.
     /// </summary>
-    void PrepareTextures(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
+    void StartTextures(IReadOnlyList<DrawItem> items, int first, Camera camera, in ScreenLayout layout)
     {
         for (int i = first; i < items.Count; i++)
         {
@@ -116,6 +117,13 @@ public sealed class DrawListRenderer : IDisposable
                     break;
             }
         }
+        _sprites.StartDecoding();
+        _shapes.StartRasterising();
+    }
+
+    /// <summary>Uploads what <see cref="StartTextures"/> began, before the batch, which then finds it.</summary>
+    void MakeTextures()
+    {
         try
         {
             _sprites.LoadWanted();

@@ -34,11 +34,63 @@ sealed class FontLibrary : IDisposable
     readonly List<string> _names = new();
     string? _fallbackFile;
     bool _fallbackSearched;
+    Task<List<(string Path, byte[] Bytes, FontSystem System)>>? _preloading;
 
     public FontLibrary(AssetLocator assets, OnceLog log)
     {
         _assets = assets;
         _log = log;
+        // The game's own fonts are opened off this thread while the first frame's update runs; the
+        // first text drawn would otherwise pay for reading and parsing them.
+        var fontsDir = Path.Combine(assets.Root, "fonts");
+        _preloading = Task.Run(() => Preload(fontsDir));
+    }
+
+    static List<(string Path, byte[] Bytes, FontSystem System)> Preload(string fontsDir)
+    {
+        var opened = new List<(string, byte[], FontSystem)>();
+        if (!Directory.Exists(fontsDir)) return opened;
+        foreach (var path in Directory.EnumerateFiles(fontsDir).Order(StringComparer.Ordinal))
+        {
+            if (!path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && !path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) continue;
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                var system = Create(bytes);
+                // Measuring makes glyph outlines without touching the device.
+                system.GetFont(32).MeasureString(WarmText);
+                opened.Add((path, bytes, system));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Left to the first use, which tries again and says why.
+            }
+        }
+        return opened;
+    }
+
+    const string WarmText = "0123456789 abcdefghijklmnopqrstuvwxyz ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
+    /// <summary>Takes the fonts opened ahead, once, before the first font is looked for.</summary>
+    void TakePreloaded()
+    {
+        if (_preloading is not { } preloading) return;
+        _preloading = null;
+        List<(string Path, byte[] Bytes, FontSystem System)> opened;
+        try
+        {
+            opened = preloading.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Warning("font-preload", $"opening the fonts ahead failed: {e.Message}");
+            return;
+        }
+        foreach (var (path, bytes, system) in opened)
+        {
+            _byFile.Add(path, system);
+            _fileBytes.Add(path, bytes);
+        }
     }
 
     /// <summary>Moves on each time a font starts over, so what was laid out with the old one can be let go.</summary>
@@ -47,6 +99,7 @@ sealed class FontLibrary : IDisposable
     public FontSystem? Get(string name)
     {
         if (_byName.TryGetValue(name, out var system)) return system;
+        TakePreloaded();
         system = Open(name);
         _byName.Add(name, system);
         return system;
@@ -151,6 +204,7 @@ sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        TakePreloaded();
         foreach (var system in _byFile.Values) Release(system);
         _byFile.Clear();
         _byName.Clear();

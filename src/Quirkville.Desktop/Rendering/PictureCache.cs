@@ -37,6 +37,7 @@ sealed class PictureCache<T> where T : class
     readonly List<Entry> _evicted = new();
     readonly List<T> _releaseAtFrameEnd = new();
     readonly List<Wanted> _wanted = new();
+    Task<(Wanted, Decoded)[]>? _decoding;
 
     readonly record struct Wanted(string File, string SpriteName, Vector2 Shown);
 
@@ -78,37 +79,37 @@ sealed class PictureCache<T> where T : class
     public void Want(string file, string spriteName, Vector2 shown)
     {
         if (_byFile.TryGetValue(file, out var entry) && !NeedsLarger(entry, shown)) return;
+        if (_decoding != null) return;
         foreach (var wanted in _wanted)
             if (wanted.File == file) return;
         _wanted.Add(new Wanted(file, spriteName, shown));
     }
 
     /// <summary>
-    /// Decodes the wanted pictures on worker threads (reading and decoding need no device), then
-    /// makes their textures on this thread, in the order they were wanted.
+    /// Begins decoding the wanted pictures on worker threads (reading and decoding need no device);
+    /// <see cref="LoadWanted"/> collects them. A picture wanted after this is decoded by <see cref="Get"/>.
     /// </summary>
+    public void StartDecoding()
+    {
+        if (_decoding != null || _wanted.Count == 0) return;
+        _decoding = SideBySide.Map(_wanted.ToArray(), wanted => (wanted, DecodeAt(wanted.File, wanted.Shown)));
+    }
+
+    /// <summary>Makes the textures of the pictures <see cref="StartDecoding"/> began (beginning them if it was not called) on this thread, in the order they were wanted.</summary>
     public void LoadWanted()
     {
-        if (_wanted.Count == 0) return;
-        var decoded = new Decoded[_wanted.Count];
-        if (_wanted.Count == 1) decoded[0] = DecodeAt(_wanted[0].File, _wanted[0].Shown);
-        else Parallel.For(0, _wanted.Count, i => decoded[i] = DecodeAt(_wanted[i].File, _wanted[i].Shown));
-        try
+        StartDecoding();
+        if (_decoding is not { } decoding) return;
+        _decoding = null;
+        _wanted.Clear();
+        foreach (var (wanted, decoded) in decoding.GetAwaiter().GetResult())
         {
-            for (int i = 0; i < _wanted.Count; i++)
+            if (!_byFile.TryGetValue(wanted.File, out var entry))
             {
-                var wanted = _wanted[i];
-                if (!_byFile.TryGetValue(wanted.File, out var entry))
-                {
-                    entry = new Entry(wanted.File);
-                    _byFile.Add(wanted.File, entry);
-                }
-                Apply(entry, wanted.SpriteName, decoded[i]);
+                entry = new Entry(wanted.File);
+                _byFile.Add(wanted.File, entry);
             }
-        }
-        finally
-        {
-            _wanted.Clear();
+            Apply(entry, wanted.SpriteName, decoded);
         }
     }
 

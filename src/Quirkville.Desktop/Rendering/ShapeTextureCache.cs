@@ -33,6 +33,7 @@ sealed class ShapeTextureCache : IDisposable
     readonly List<AtlasPages<ShapeKey>.Page> _dropped = new();
     readonly List<ShapeKey> _wanted = new();
     readonly HashSet<ShapeKey> _wantedKeys = new();
+    Task<(ShapeKey, byte[])[]>? _rasterising;
 
     public ShapeTextureCache(GraphicsDevice device) => _device = device;
 
@@ -63,35 +64,35 @@ sealed class ShapeTextureCache : IDisposable
     /// </summary>
     public void Want(ShapeDraw shape, Vector2 pixelSize, long frame)
     {
-        if (!TryKey(shape, pixelSize, out var key, out _) || _atlas.TryGet(key, frame, out _) || _wantedKeys.Contains(key)) return;
+        if (_rasterising != null || !TryKey(shape, pixelSize, out var key, out _) || _atlas.TryGet(key, frame, out _) || _wantedKeys.Contains(key)) return;
         var stored = Stored(key);
         _wantedKeys.Add(stored);
         _wanted.Add(stored);
     }
 
     /// <summary>
-    /// Rasterises and frames the wanted shapes on worker threads (neither needs the device), then
-    /// places them on the atlas and uploads them on this thread, in the order they were wanted.
+    /// Begins rasterising and framing the wanted shapes on worker threads (neither needs the
+    /// device); <see cref="CreateWanted"/> collects them. A shape wanted after this is made when drawn.
     /// </summary>
+    public void StartRasterising()
+    {
+        if (_rasterising != null || _wanted.Count == 0) return;
+        _rasterising = SideBySide.Map(_wanted.ToArray(), key => (key, RentFramed(key)));
+    }
+
+    /// <summary>Places the shapes <see cref="StartRasterising"/> began (beginning them if it was not called) on the atlas and uploads them on this thread, in the order they were wanted.</summary>
     public void CreateWanted(long frame)
     {
-        if (_wanted.Count == 0) return;
-        var framed = new byte[_wanted.Count][];
-        if (_wanted.Count == 1) framed[0] = RentFramed(_wanted[0]);
-        else Parallel.For(0, _wanted.Count, i => framed[i] = RentFramed(_wanted[i]));
-        try
+        StartRasterising();
+        if (_rasterising is not { } rasterising) return;
+        _rasterising = null;
+        _wanted.Clear();
+        // What failed to be placed is made again when drawn, one at a time.
+        _wantedKeys.Clear();
+        foreach (var (key, framed) in rasterising.GetAwaiter().GetResult())
         {
-            for (int i = 0; i < _wanted.Count; i++)
-            {
-                TryUpload(_wanted[i], framed[i], frame, out _);
-                ArrayPool<byte>.Shared.Return(framed[i]);
-            }
-        }
-        finally
-        {
-            // What failed to be placed is made again when drawn, one at a time.
-            _wanted.Clear();
-            _wantedKeys.Clear();
+            TryUpload(key, framed, frame, out _);
+            ArrayPool<byte>.Shared.Return(framed);
         }
     }
 

@@ -55,6 +55,9 @@ sealed class SpriteTextureCache : IDisposable
     /// <summary>Decodes the wanted pictures side by side and makes their textures.</summary>
     public void LoadWanted() => _pictures.LoadWanted();
 
+    /// <summary>Begins decoding the wanted pictures off this thread; <see cref="LoadWanted"/> collects them.</summary>
+    public void StartDecoding() => _pictures.StartDecoding();
+
     public void EndFrame(long frame)
     {
         _pictures.EndFrame(frame);

@@ -323,6 +323,26 @@ public class PictureCacheTests
     }
 
     [Fact]
+    public void A_picture_wanted_after_decoding_began_is_left_to_its_draw()
+    {
+        _store.Files["Ending/1"] = (768, 768);
+        _store.Files["Ending/2"] = (768, 768);
+        var cache = Cache();
+        cache.Want("Ending/1", "early", Px(150));
+        cache.StartDecoding();
+        cache.Want("Ending/2", "late", Px(150));
+        cache.LoadWanted();
+
+        Assert.Equal(["Ending/1"], _store.Decoded.Order());
+        Assert.Equal((192, 192), cache.DecodedSize("Ending/1"));
+        Assert.Null(cache.DecodedSize("Ending/2"));
+        Assert.NotNull(cache.Get("Ending/2", "late", Px(150), 1));
+        // Nothing of the late want lingers for the next frame's decoding.
+        cache.LoadWanted();
+        Assert.Equal(2, _store.Decoded.Count);
+    }
+
+    [Fact]
     public void Clearing_releases_every_texture_once_including_one_replaced_in_the_frame()
     {
         _store.Files["Ending/3"] = (768, 768);
