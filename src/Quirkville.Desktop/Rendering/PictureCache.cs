@@ -37,6 +37,10 @@ sealed class PictureCache<T> where T : class
     readonly List<Entry> _evicted = new();
     readonly List<T> _releaseAtFrameEnd = new();
     readonly List<Wanted> _wanted = new();
+    // Each decode makes a few megabytes of short-lived buffers; many at once left the process
+    // tens of megabytes larger after a scroll through the album, for little gain in speed.
+    const int DecodesAtOnce = 2;
+
     Task<(Wanted, Decoded)[]>? _decoding;
 
     readonly record struct Wanted(string File, string SpriteName, Vector2 Shown);
@@ -92,7 +96,7 @@ sealed class PictureCache<T> where T : class
     public void StartDecoding()
     {
         if (_decoding != null || _wanted.Count == 0) return;
-        _decoding = SideBySide.Map(_wanted.ToArray(), wanted => (wanted, DecodeAt(wanted.File, wanted.Shown)));
+        _decoding = SideBySide.Map(_wanted.ToArray(), wanted => (wanted, DecodeAt(wanted.File, wanted.Shown)), DecodesAtOnce);
     }
 
     /// <summary>Makes the textures of the pictures <see cref="StartDecoding"/> began (beginning them if it was not called) on this thread, in the order they were wanted.</summary>
