@@ -149,7 +149,7 @@ public sealed class MonoGameAudioOutput : IDisposable
         var path = _assets.Resolve(clip.FilePath);
         try
         {
-            source = Decode(path);
+            source = Decode(path, clip.Length);
         }
         catch (NoAudioHardwareException)
         {
@@ -173,10 +173,12 @@ public sealed class MonoGameAudioOutput : IDisposable
             if (_sources.Remove(file, out var source) && source.Effect is { } effect) _retired.Add(effect);
     }
 
-    Source Decode(string path)
+    /// <param name="headerSeconds">The clip's length as its headers give it: a long one is streamed without opening a decoder first just to be measured.</param>
+    Source Decode(string path, double headerSeconds)
     {
         if (path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
         {
+            if (headerSeconds > StreamLongerThanSeconds) return new Source(null, path);
             using (var probe = new VorbisReader(path))
             {
                 if (probe.TotalTime.TotalSeconds > StreamLongerThanSeconds) return new Source(null, path);

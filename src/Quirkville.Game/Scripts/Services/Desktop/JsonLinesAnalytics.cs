@@ -22,6 +22,22 @@ sealed class JsonLinesFile
         _log = log;
     }
 
+    /// <summary>
+    /// Runs <paramref name="sample"/> (records shaped as the first ones a session writes) through
+    /// the serializer on the thread pool, once a process: its first reflection over a record costs
+    /// about 10 ms, which the first frame would otherwise wait for. Nothing is written.
+    /// </summary>
+    public static void PrepareOnce(Func<object[]> sample)
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
+        Task.Run(() =>
+        {
+            foreach (var record in sample()) JsonSerializer.Serialize(record);
+        });
+    }
+
+    static int _prepared;
+
     public void Append(object record)
     {
         if (_path == null) return;
@@ -40,16 +56,25 @@ public sealed class JsonLinesAnalytics : IAnalytics
 {
     readonly JsonLinesFile _file;
 
-    public JsonLinesAnalytics(string? dataDir, Log log) => _file = new JsonLinesFile(dataDir, "analytics.jsonl", log);
+    public JsonLinesAnalytics(string? dataDir, Log log)
+    {
+        _file = new JsonLinesFile(dataDir, "analytics.jsonl", log);
+        if (dataDir != null)
+            JsonLinesFile.PrepareOnce(() => [CollectionRecord(true), EventRecord("start", [new("level", 1), new("name", "")])]);
+    }
 
-    public void SetAnalyticsCollectionEnabled(bool enabled) => _file.Append(new { collectionEnabled = enabled });
+    public void SetAnalyticsCollectionEnabled(bool enabled) => _file.Append(CollectionRecord(enabled));
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
-        => _file.Append(new
-        {
-            @event = name,
-            parameters = parameters?.ToDictionary(p => p.Key, p => p.Value) ?? new Dictionary<string, object>(),
-        });
+        => _file.Append(EventRecord(name, parameters));
+
+    static object CollectionRecord(bool enabled) => new { collectionEnabled = enabled };
+
+    static object EventRecord(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters) => new
+    {
+        @event = name,
+        parameters = parameters?.ToDictionary(p => p.Key, p => p.Value) ?? new Dictionary<string, object>(),
+    };
 }
 
 /// <summary>
