@@ -30,9 +30,8 @@ sealed class OutlinedTextCache : IDisposable
     readonly RasterizerState _scissored;
     readonly OnceLog _log;
     readonly AtlasPages<Key> _atlas = new(PageSide, MaxSide, BudgetBytes);
-    readonly Dictionary<AtlasPages<Key>.Page, RenderTarget2D> _targets = new();
+    readonly PageTextures<Key, RenderTarget2D> _targets;
     readonly List<TextPlacement> _missing = new();
-    readonly List<AtlasPages<Key>.Page> _dropped = new();
 
     public OutlinedTextCache(GraphicsDevice device, OnceLog log)
     {
@@ -40,6 +39,8 @@ sealed class OutlinedTextCache : IDisposable
         _log = log;
         _batch = new SpriteBatch(device);
         _scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = false };
+        _targets = new PageTextures<Key, RenderTarget2D>(_atlas, page => new RenderTarget2D(
+            _device, page.Width, page.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents));
         _device.DeviceReset += OnDeviceReset;
     }
 
@@ -81,7 +82,7 @@ sealed class OutlinedTextCache : IDisposable
         int height = (int)MathF.Ceiling(placed.Lines.Lines.Length * placed.Font.LineHeight) + 2 * pad;
         if (!_atlas.TryPlace(key, width, height, frame, out var slot)) return;
 
-        var target = Target(slot.Page);
+        var target = _targets.For(slot.Page);
         if (!ReferenceEquals(target, current))
         {
             _device.SetRenderTarget(target);
@@ -114,19 +115,11 @@ sealed class OutlinedTextCache : IDisposable
         }
     }
 
-    RenderTarget2D Target(AtlasPages<Key>.Page page)
-    {
-        if (_targets.TryGetValue(page, out var target)) return target;
-        target = new RenderTarget2D(_device, page.Width, page.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        _targets.Add(page, target);
-        return target;
-    }
-
     /// <summary>Draws the text's picture as one quad; false when it has none (too large, or not prepared).</summary>
     public bool TryDraw(SpriteBatch batch, in TextPlacement placed, long frame, float clipShare, ref FrameCounts counts)
     {
         var key = KeyOf(placed, out float alpha);
-        if (!_atlas.TryGet(key, frame, out var slot) || slot.Page.MustClear || !_targets.TryGetValue(slot.Page, out var target)) return false;
+        if (!_atlas.TryGet(key, frame, out var slot) || slot.Page.MustClear || !_targets.TryGet(slot.Page, out var target)) return false;
         int pad = Pad(key);
         var offset = new XnaVector2((placed.BlockLeft - pad) * placed.Scale.X, (placed.Top - pad) * placed.Scale.Y);
         float cos = MathF.Cos(placed.Rotation), sin = MathF.Sin(placed.Rotation);
@@ -143,11 +136,7 @@ sealed class OutlinedTextCache : IDisposable
     }
 
     /// <summary>Lets go of the pages used longest ago while over budget.</summary>
-    public void EndFrame(long frame)
-    {
-        _atlas.EndFrame(frame, _dropped);
-        Release();
-    }
+    public void EndFrame(long frame) => _targets.EndFrame(frame);
 
     public int Count => _atlas.Count;
     public long Bytes => _atlas.Bytes;
@@ -163,24 +152,12 @@ sealed class OutlinedTextCache : IDisposable
             PackedColors.Pack(text.Color, alpha), PackedColors.Pack(text.OutlineColor, alpha), (int)MathF.Round(placed.OutlineUnits * 4f));
     }
 
-    void Release()
-    {
-        foreach (var page in _dropped)
-            if (_targets.Remove(page, out var target)) target.Dispose();
-        _dropped.Clear();
-    }
-
-    void OnDeviceReset(object? sender, EventArgs e)
-    {
-        _atlas.Clear(_dropped);
-        Release();
-    }
+    void OnDeviceReset(object? sender, EventArgs e) => _targets.Clear();
 
     public void Dispose()
     {
         _device.DeviceReset -= OnDeviceReset;
-        _atlas.Clear(_dropped);
-        Release();
+        _targets.Dispose();
         _scissored.Dispose();
         _batch.Dispose();
     }

@@ -29,13 +29,16 @@ sealed class ShapeTextureCache : IDisposable
 
     readonly GraphicsDevice _device;
     readonly AtlasPages<ShapeKey> _atlas = new(PageSide, MaxSide + 2 * AtlasBorder.Width, ByteBudget);
-    readonly Dictionary<AtlasPages<ShapeKey>.Page, Texture2D> _pages = new();
-    readonly List<AtlasPages<ShapeKey>.Page> _dropped = new();
+    readonly PageTextures<ShapeKey, Texture2D> _pages;
     readonly List<ShapeKey> _wanted = new();
     readonly HashSet<ShapeKey> _wantedKeys = new();
     Task<(ShapeKey, byte[])[]>? _rasterising;
 
-    public ShapeTextureCache(GraphicsDevice device) => _device = device;
+    public ShapeTextureCache(GraphicsDevice device)
+    {
+        _device = device;
+        _pages = new PageTextures<ShapeKey, Texture2D>(_atlas, page => new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color));
+    }
 
     public int Count => _atlas.Count;
 
@@ -54,7 +57,7 @@ sealed class ShapeTextureCache : IDisposable
             if (!placed) return null;
         }
         source = new XnaRectangle(slot.Area.X + AtlasBorder.Width, slot.Area.Y + AtlasBorder.Width, key.Width, key.Height);
-        return _pages[slot.Page];
+        return _pages.For(slot.Page);
     }
 
     /// <summary>
@@ -97,11 +100,7 @@ sealed class ShapeTextureCache : IDisposable
     }
 
     /// <summary>Lets go of the pages used longest ago while over budget.</summary>
-    public void EndFrame(long frame)
-    {
-        _atlas.EndFrame(frame, _dropped);
-        Release();
-    }
+    public void EndFrame(long frame) => _pages.EndFrame(frame);
 
     bool TryKey(ShapeDraw shape, Vector2 pixelSize, out ShapeKey key, out float alpha)
     {
@@ -141,16 +140,8 @@ sealed class ShapeTextureCache : IDisposable
         int border = 2 * AtlasBorder.Width;
         if (!_atlas.TryPlace(stored, stored.Width + border, stored.Height + border, frame, out slot)) return false;
         var area = new XnaRectangle(slot.Area.X, slot.Area.Y, slot.Area.Width, slot.Area.Height);
-        Page(slot.Page).SetData(0, area, framed, 0, AtlasBorder.FramedLength(stored.Width, stored.Height));
+        _pages.For(slot.Page).SetData(0, area, framed, 0, AtlasBorder.FramedLength(stored.Width, stored.Height));
         return true;
-    }
-
-    Texture2D Page(AtlasPages<ShapeKey>.Page page)
-    {
-        if (_pages.TryGetValue(page, out var texture)) return texture;
-        texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
-        _pages.Add(page, texture);
-        return texture;
     }
 
     /// <summary>The shape rasterised and framed, in a pooled buffer at least as long, for the caller to give back; touches nothing shared.</summary>
@@ -167,18 +158,7 @@ sealed class ShapeTextureCache : IDisposable
         return framed;
     }
 
-    void Release()
-    {
-        foreach (var page in _dropped)
-            if (_pages.Remove(page, out var texture)) texture.Dispose();
-        _dropped.Clear();
-    }
-
-    public void Dispose()
-    {
-        _atlas.Clear(_dropped);
-        Release();
-    }
+    public void Dispose() => _pages.Dispose();
 
     static int Quarter(float pixels) => (int)MathF.Round(Math.Clamp(pixels, 0f, MaxSide) * 4f);
 
